@@ -1,0 +1,203 @@
+using Yanhua.Engine.Input;
+using Yanhua.Engine.Platform;
+using Yanhua.Engine.Time;
+
+namespace Yanhua.Engine.Core;
+
+/// <summary>
+/// One engine instance: its clock, frame loop, scenes, input, random source and modules.
+/// Game code reaches it through static conveniences that read <see cref="Current"/>.
+/// </summary>
+/// <remarks>
+/// The frame, in order: input; physics steps of 0.02 s while the accumulated time allows
+/// (components' physics steps, then the physics world); pointer routing; first-frame steps then
+/// every-frame steps; coroutines; tweens; particles; late steps; deferred destroys; scene loads.
+/// Drawing is the backend's, after <see cref="Step"/> returns.
+/// </remarks>
+public sealed class GameEngine
+{
+    private static GameEngine current;
+
+    private readonly List<IEngineModule>[] modules;
+    private readonly Dictionary<Type, object> services = new();
+
+    internal readonly BehaviourList Updates = new(0);
+    internal readonly BehaviourList FixedUpdates = new(1);
+    internal readonly BehaviourList LateUpdates = new(2);
+    internal readonly BehaviourList AppListeners = new(3);
+    internal readonly List<Behaviour> PendingStarts = new();
+    internal readonly Destroyer Destroyer;
+
+    public GameEngine(EngineOptions options = null)
+    {
+        options ??= new EngineOptions();
+        Options = options;
+        modules = new List<IEngineModule>[Enum.GetValues<EngineStage>().Length];
+        for (int i = 0; i < modules.Length; i++) modules[i] = new List<IEngineModule>();
+        Clock = new FrameClock();
+        Random = new RandomSource(options.Seed);
+        Input = new InputState();
+        Destroyer = new Destroyer(this);
+        Coroutines = new CoroutineScheduler(this);
+        current = this;
+        Scenes = new SceneSystem(this);
+        Templates = new TemplateLibrary(this);
+        App = new ApplicationInfo(options.DataFolder, options.AssetsFolder);
+        Prefs = new PreferenceStore(Path.Combine(App.persistentDataPath, "prefs.json"));
+        Screen = new ScreenInfo();
+    }
+
+    /// <summary>The engine the static conveniences use: the one made or made current last.</summary>
+    public static GameEngine Current => current;
+
+    internal static GameEngine RequireCurrent()
+        => current ?? throw new InvalidOperationException("No engine is running: make an GameEngine before creating scene objects.");
+
+    public EngineOptions Options { get; }
+
+    public FrameClock Clock { get; }
+
+    public RandomSource Random { get; }
+
+    public InputState Input { get; }
+
+    public SceneSystem Scenes { get; }
+
+    public TemplateLibrary Templates { get; }
+
+    public CoroutineScheduler Coroutines { get; }
+
+    public ApplicationInfo App { get; }
+
+    public PreferenceStore Prefs { get; set; }
+
+    public ScreenInfo Screen { get; }
+
+    /// <summary>Objects whose destroy has been requested but not carried out yet.</summary>
+    public int PendingDestroyCount => Destroyer.PendingCount;
+
+    public void MakeCurrent() => current = this;
+
+    public void AddModule(IEngineModule module)
+    {
+        List<IEngineModule> list = modules[(int)module.Stage];
+        if (list.Contains(module)) return;
+        list.Add(module);
+        list.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveModule(IEngineModule module) => modules[(int)module.Stage].Remove(module);
+
+    /// <summary>A per-engine service (physics world, tween manager…), made on first use.</summary>
+    public T GetService<T>(Func<GameEngine, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out object s)) return (T)s;
+        T made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public T FindService<T>() where T : class => services.TryGetValue(typeof(T), out object s) ? (T)s : null;
+
+    /// <summary>Runs one frame that lasts exactly <paramref name="dt"/> seconds of the injected clock.</summary>
+    public void Step(float dt)
+    {
+        if (dt < 0f || float.IsNaN(dt)) throw new ArgumentOutOfRangeException(nameof(dt), "A frame cannot last a negative time.");
+        current = this;
+        FrameClock c = Clock;
+        c.frameCount++;
+        c.unscaledDeltaTime = dt;
+        c.realTime += dt;
+        c.unscaledTime += dt;
+        float frame = MathF.Min(dt, FrameClock.MaximumDeltaTime) * c.TimeScale;
+        c.deltaTime = frame;
+        c.frameTime += frame;
+
+        Input.BeginFrame();
+        RunModules(EngineStage.Input);
+
+        c.fixedAccumulator += frame;
+        while (c.fixedAccumulator >= FrameClock.FixedStep * c.TimeScale - 1e-7 && c.TimeScale > 0f)
+        {
+            c.fixedAccumulator -= FrameClock.FixedStep * c.TimeScale;
+            c.fixedTime += FrameClock.FixedStep * c.TimeScale;
+            c.inFixedStep = true;
+            try
+            {
+                if (PendingStarts.Count > 0) Lifecycle.RunPendingStarts(this);
+                RunList(FixedUpdates, static b => b.FixedUpdate());
+                RunModules(EngineStage.PhysicsStep);
+            }
+            finally
+            {
+                c.inFixedStep = false;
+            }
+        }
+
+        RunModules(EngineStage.PointerRouting);
+        Lifecycle.RunPendingStarts(this);
+        RunList(Updates, static b => b.Update());
+        Coroutines.ResumeAll();
+        RunModules(EngineStage.Tweens);
+        RunModules(EngineStage.Particles);
+        RunList(LateUpdates, static b => b.LateUpdate());
+        RunModules(EngineStage.LateFrame);
+        Destroyer.Flush();
+        Scenes.Tick();
+        RunModules(EngineStage.EndOfFrame);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
+    public void Step(int frames, float dt)
+    {
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+
+    /// <summary>Tells every enabled behaviour that the window gained or lost focus.</summary>
+    public void SendFocus(bool hasFocus) => RunApp(b => b.OnApplicationFocus(hasFocus));
+
+    /// <summary>Tells every enabled behaviour that the app was paused (minimised) or resumed.</summary>
+    public void SendPause(bool paused) => RunApp(b => b.OnApplicationPause(paused));
+
+    /// <summary>Tells every enabled behaviour that the app is quitting.</summary>
+    public void SendQuit() => RunApp(static b => b.OnApplicationQuit());
+
+    private void RunApp(Action<Behaviour> step)
+    {
+        current = this;
+        AppListeners.Compact();
+        int n = AppListeners.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Behaviour b = AppListeners[i];
+            if (b is not null) Lifecycle.Guard(b, step);
+        }
+    }
+
+    private void RunModules(EngineStage stage)
+    {
+        List<IEngineModule> list = modules[(int)stage];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Run(this);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.LogException(ex);
+            }
+        }
+    }
+
+    private static void RunList(BehaviourList list, Action<Behaviour> step)
+    {
+        list.Compact();
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Behaviour b = list[i];
+            if (b is not null) Lifecycle.Guard(b, step);
+        }
+    }
+}

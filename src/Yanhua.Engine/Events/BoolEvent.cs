@@ -1,0 +1,6 @@
+namespace Yanhua.Engine.Events;
+
+/// <summary>Wired event: a yes/no outcome.</summary>
+public class BoolEvent : BoundEvent<bool>
+{
+}

@@ -1,0 +1,31 @@
+using EngineHost = Yanhua.Engine.Core.GameEngine;
+
+namespace Yanhua.Engine.Platform;
+
+/// <summary>The running engine's <see cref="PreferenceStore"/>, for game code that expects static preferences.</summary>
+public static class PlayerPrefs
+{
+    private static PreferenceStore Store
+        => EngineHost.Current?.Prefs ?? throw new InvalidOperationException("No engine is running, so there are no preferences to use.");
+
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Nothing to do: every change is already on the disk.</summary>
+    public static void Save() => Store.Save();
+}
