@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Xunit.Abstractions;
 using Yanhua.Engine.Platform;
 
 namespace Yanhua.Engine.Tests.Platform;
@@ -13,9 +14,11 @@ public sealed class PreferenceStoreCrashTests : IDisposable
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "yanhua-crash-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> errors = [];
+    private readonly ITestOutputHelper output;
 
-    public PreferenceStoreCrashTests()
+    public PreferenceStoreCrashTests(ITestOutputHelper output)
     {
+        this.output = output;
         EngineLog.ResetForTests();
         EngineLog.MessageReceived += (text, _, type) =>
         {
@@ -41,7 +44,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
             RunAndKill(prefs, TimeSpan.FromMilliseconds(100 + random.Next(250)));
 
             var store = new PreferenceStore(prefs);
-            Assert.Empty(errors);
+            Assert.True(errors.Count == 0, $"kill {kill}: {string.Join(" / ", errors)}");
             Assert.True(store.HasKey("counter") && store.HasKey("blob"), $"kill {kill}: values missing");
             int counter = store.GetInt("counter");
             int blobRound = ParseBlob(store.GetString("blob"), kill);
@@ -49,6 +52,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
             Assert.InRange(counter, blobRound - 1, blobRound);
             Assert.True(counter >= lastCounter, $"kill {kill}: counter went back from {lastCounter} to {counter}");
             lastCounter = counter;
+            output.WriteLine($"kill {kill}: counter {counter}, blob round {blobRound}");
         }
 
         Assert.True(lastCounter >= Kills, $"the child wrote only {lastCounter + 1} rounds");
