@@ -1,4 +1,4 @@
-using EngineHost = Yanhua.Engine.Core.GameEngine;
+using Yanhua.Engine.Core;
 
 namespace Yanhua.Engine.Platform;
 
@@ -6,7 +6,7 @@ namespace Yanhua.Engine.Platform;
 public static class Application
 {
     private static ApplicationInfo App
-        => EngineHost.Current?.App ?? throw new InvalidOperationException("No engine is running, so there is no application to describe.");
+        => GameEngine.Current?.App ?? throw new InvalidOperationException("No engine is running, so there is no application to describe.");
 
     public static string persistentDataPath => App.persistentDataPath;
 

@@ -1,4 +1,4 @@
-using EngineHost = Yanhua.Engine.Core.GameEngine;
+using Yanhua.Engine.Core;
 
 namespace Yanhua.Engine.Platform;
 
@@ -6,7 +6,7 @@ namespace Yanhua.Engine.Platform;
 public static class PlayerPrefs
 {
     private static PreferenceStore Store
-        => EngineHost.Current?.Prefs ?? throw new InvalidOperationException("No engine is running, so there are no preferences to use.");
+        => GameEngine.Current?.Prefs ?? throw new InvalidOperationException("No engine is running, so there are no preferences to use.");
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 

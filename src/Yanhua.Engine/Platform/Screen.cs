@@ -1,4 +1,4 @@
-using EngineHost = Yanhua.Engine.Core.GameEngine;
+using Yanhua.Engine.Core;
 
 namespace Yanhua.Engine.Platform;
 
@@ -6,7 +6,7 @@ namespace Yanhua.Engine.Platform;
 public static class Screen
 {
     private static ScreenInfo Info
-        => EngineHost.Current?.Screen ?? throw new InvalidOperationException("No engine is running, so there is no screen.");
+        => GameEngine.Current?.Screen ?? throw new InvalidOperationException("No engine is running, so there is no screen.");
 
     public static int width => Info.width;
 
