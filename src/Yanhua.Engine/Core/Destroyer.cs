@@ -9,6 +9,9 @@ internal sealed class Destroyer
     private readonly List<(EngineObject obj, double due)> pending = new();
     private readonly List<EngineObject> dueBuffer = new();
 
+    // Frame times are sums of single-precision steps; 10 µs absorbs their rounding without ever spanning a frame.
+    internal const double TimeTolerance = 1e-5;
+
     public Destroyer(GameEngine engine) => this.engine = engine;
 
     public int PendingCount => pending.Count;
@@ -36,7 +39,7 @@ internal sealed class Destroyer
             for (int i = 0; i < pending.Count; i++)
             {
                 (EngineObject obj, double due) entry = pending[i];
-                if (entry.due <= now + 1e-9) dueBuffer.Add(entry.obj);
+                if (entry.due <= now + TimeTolerance) dueBuffer.Add(entry.obj);
                 else pending[kept++] = entry;
             }
             pending.RemoveRange(kept, pending.Count - kept);

@@ -197,7 +197,8 @@ public sealed class GameEngine
         for (int i = 0; i < n; i++)
         {
             Behaviour b = list[i];
-            if (b is not null) Lifecycle.Guard(b, step);
+            // Enabled during this frame's update pass: its Start comes first, next frame.
+            if (b is not null && b.started) Lifecycle.Guard(b, step);
         }
     }
 }

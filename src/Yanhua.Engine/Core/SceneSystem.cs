@@ -81,9 +81,10 @@ public sealed class SceneSystem
         SceneLoad load = pendingLoad;
         if (load is null) return;
         AsyncOperation op = load.Operation;
-        if (op.progress < 0.9f)
+        if (load.Frames < 3)
         {
-            op.progress = MathF.Min(0.9f, op.progress + 0.3f);
+            load.Frames++;
+            op.progress = load.Frames * 0.3f;
             return;
         }
         if (!op.allowSceneActivation) return;
@@ -114,5 +115,16 @@ public sealed class SceneSystem
         }
     }
 
-    private sealed record SceneLoad(int BuildIndex, AsyncOperation Operation);
+    private sealed class SceneLoad
+    {
+        public SceneLoad(int buildIndex, AsyncOperation operation)
+        {
+            BuildIndex = buildIndex;
+            Operation = operation;
+        }
+
+        public int BuildIndex { get; }
+        public AsyncOperation Operation { get; }
+        public int Frames { get; set; }
+    }
 }

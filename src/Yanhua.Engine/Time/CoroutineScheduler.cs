@@ -64,9 +64,9 @@ public sealed class CoroutineScheduler
             case null:
                 return true;
             case WaitForSeconds:
-                return engine.Clock.Time >= c.WaitUntilTime - 1e-9;
+                return engine.Clock.Time >= c.WaitUntilTime - Destroyer.TimeTolerance;
             case WaitForSecondsRealtime:
-                return engine.Clock.RealTime >= c.WaitUntilTime - 1e-9;
+                return engine.Clock.RealTime >= c.WaitUntilTime - Destroyer.TimeTolerance;
             case IAsyncWait w:
                 return w.IsDone;
             default:
@@ -100,6 +100,7 @@ public sealed class CoroutineScheduler
                     c.Finished = true;
                     c.Owner.runningCoroutines--;
                     hasFinished = true;
+                    ResumeWaitersOf(c);
                     return;
                 }
                 continue;
@@ -125,6 +126,16 @@ public sealed class CoroutineScheduler
                     c.Waiting = null;
                     return;
             }
+        }
+    }
+
+    /// <summary>A routine that awaited <paramref name="done"/> goes on in the same frame, as if it had been one routine.</summary>
+    private void ResumeWaitersOf(Coroutine done)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            Coroutine w = running[i];
+            if (!w.IsDone && ReferenceEquals(w.Waiting, done)) Advance(w);
         }
     }
 

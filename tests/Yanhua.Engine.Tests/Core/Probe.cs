@@ -6,7 +6,8 @@ namespace Yanhua.Engine.Tests.Core;
 public class Probe : MonoBehaviour
 {
     public static readonly List<string> Journal = new();
-    public string label = "";
+    public static string NextLabel = "";
+    public string label = NextLabel;
     public Action<Probe> onAwake;
     public Action<Probe> onStart;
     public Action<Probe> onUpdate;
