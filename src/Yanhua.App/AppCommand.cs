@@ -1,0 +1,95 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Yanhua.Engine.Raylib;
+
+namespace Yanhua.App;
+
+/// <summary>The command line: options, their checks, and what runs. Bad values exit with code 2.</summary>
+public static class AppCommand
+{
+    public const int UsageError = 2;
+
+    public static int Run(string[] args, TextWriter output = null, TextWriter error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        RootCommand root = Build(out Func<ParseResult, LaunchOptions> read);
+        root.SetAction(result => GameLauncher.Run(read(result), error));
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (ParseError e in parsed.Errors) error.WriteLine($"yanhua: {e.Message}");
+            error.WriteLine("Try 'yanhua --help' for the options.");
+            return UsageError;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    public static RootCommand Build(out Func<ParseResult, LaunchOptions> read)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves and preferences (default: $XDG_DATA_HOME/yanhua)", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random draws, for a repeatable run", HelpName = "N" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen (F11 toggles)" };
+        var window = new Option<string>("--window") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
+        var frames = new Option<int?>("--frames") { Description = "Run exactly N frames of 1/90 s game time each, then quit", HelpName = "N" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame (needs --frames)", HelpName = "FILE" };
+        var quality = new Option<string>("--quality") { Description = "Particle budget and bloom resolution", HelpName = "low|medium|high", DefaultValueFactory = _ => "medium" };
+        quality.AcceptOnlyFromAmong("low", "medium", "high");
+        var demo = new Option<string>("--demo") { Description = "Start a demo instead of the game", HelpName = "NAME" };
+        var scene = new Option<int?>("--scene") { Description = "Start in this scene of the scene list (default 1)", HelpName = "N" };
+        var stats = new Option<bool>("--stats") { Description = "Print frame times when the run ends" };
+
+        window.Validators.Add(r =>
+        {
+            string text = r.GetValueOrDefault<string>();
+            if (text is not null && !WindowSize.TryParse(text, out _, out string problem)) r.AddError(problem);
+        });
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && n <= 0) r.AddError($"--frames needs a positive number of frames, not {n}.");
+        });
+        demo.Validators.Add(r =>
+        {
+            string name = r.GetValueOrDefault<string>();
+            if (name is not null && !DemoRegistry.TryGet(name, out _)) r.AddError($"There is no demo called '{name}': {DemoRegistry.Listing()}.");
+        });
+        scene.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && n < 0) r.AddError($"--scene needs a scene index of 0 or more, not {n}.");
+        });
+
+        var root = new RootCommand("Yanhua 烟花 — set off New Year fireworks over a night plaza.")
+        {
+            dataDir, seed, fullscreen, window, frames, screenshot, quality, demo, scene, stats,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(screenshot) is not null && r.GetResult(frames) is null)
+                r.AddError("--screenshot needs --frames N, so that it is clear which frame to save.");
+        });
+
+        read = result =>
+        {
+            var o = new LaunchOptions
+            {
+                DataDir = result.GetValue(dataDir),
+                Seed = result.GetValue(seed),
+                Fullscreen = result.GetValue(fullscreen),
+                Frames = result.GetValue(frames),
+                Screenshot = result.GetValue(screenshot),
+                Demo = result.GetValue(demo),
+                Scene = result.GetValue(scene) ?? 1,
+                Stats = result.GetValue(stats),
+                Quality = result.GetValue(quality) switch
+                {
+                    "low" => RenderQuality.Low,
+                    "high" => RenderQuality.High,
+                    _ => RenderQuality.Medium,
+                },
+            };
+            if (result.GetValue(window) is string w && WindowSize.TryParse(w, out WindowSize size, out _)) o.Window = size;
+            return o;
+        };
+        return root;
+    }
+}

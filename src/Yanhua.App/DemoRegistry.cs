@@ -1,0 +1,34 @@
+namespace Yanhua.App;
+
+/// <summary>
+/// The demos <c>--demo NAME</c> can start. A demo builds its objects into the active scene (or loads a
+/// scene) before the first frame. Register new demos in the static constructor below.
+/// </summary>
+public static class DemoRegistry
+{
+    private static readonly SortedDictionary<string, Demo> demos = new(StringComparer.OrdinalIgnoreCase);
+
+    static DemoRegistry()
+    {
+        // Demos are added here as they are written, e.g.
+        // Register("finale", "Twenty shells in a chain over the plaza", ctx => ...);
+    }
+
+    public static IEnumerable<string> Names => demos.Keys;
+
+    public static IEnumerable<Demo> All => demos.Values;
+
+    /// <summary>Adds or replaces a demo.</summary>
+    public static void Register(string name, string description, Action<DemoContext> build)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(build);
+        demos[name] = new Demo(name, description ?? "", build);
+    }
+
+    public static bool TryGet(string name, out Demo demo) => demos.TryGetValue(name ?? "", out demo);
+
+    /// <summary>"known demos: a, b" or "no demos are available yet", for error messages.</summary>
+    public static string Listing()
+        => demos.Count == 0 ? "no demos are available yet" : "known demos: " + string.Join(", ", demos.Keys);
+}

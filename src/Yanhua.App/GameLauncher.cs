@@ -1,0 +1,82 @@
+using Yanhua.Content;
+using Yanhua.Engine.Core;
+using Yanhua.Engine.Platform;
+using Yanhua.Engine.Raylib;
+
+namespace Yanhua.App;
+
+/// <summary>Makes the engine, the content and the window, and runs them.</summary>
+public static class GameLauncher
+{
+    public const int NoDisplay = 1;
+    public const int StartFailed = 1;
+
+    public static int Run(LaunchOptions o, TextWriter error)
+    {
+        // raylib crashes the process when it cannot reach a display, so say what to do instead.
+        if (!RaylibHost.HasDisplay())
+        {
+            error.WriteLine(RaylibHost.NoDisplayMessage);
+            return NoDisplay;
+        }
+
+        EngineLog.MessageReceived += (condition, stackTrace, type) =>
+        {
+            if (type is LogType.Error or LogType.Exception or LogType.Assert)
+                error.WriteLine(string.IsNullOrEmpty(stackTrace) ? $"[{type}] {condition}" : $"[{type}] {condition}\n{stackTrace}");
+            else if (type == LogType.Warning)
+                error.WriteLine($"[Warning] {condition}");
+        };
+
+        GameEngine engine;
+        RaylibHost host;
+        try
+        {
+            engine = new GameEngine(new EngineOptions
+            {
+                DataFolder = o.DataDir,
+                Seed = o.Seed ?? Environment.TickCount,
+                AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+            });
+            engine.App.targetFrameRate = 90;
+            engine.Screen.SetSize(o.Window.Width, o.Window.Height);
+            engine.Screen.fullScreen = o.Fullscreen;
+            ContentRoot.RegisterScenes(engine);
+            host = new RaylibHost(engine, new HostOptions
+            {
+                Width = o.Window.Width,
+                Height = o.Window.Height,
+                Fullscreen = o.Fullscreen,
+                FrameLimit = o.Frames,
+                FixedDeltaTime = o.Frames is null ? null : LaunchOptions.FixedFrame,
+                ScreenshotPath = o.Screenshot,
+                Quality = o.Quality,
+                ReportStats = o.Stats,
+            });
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
+        {
+            error.WriteLine($"yanhua: could not start: {ex.Message}");
+            return StartFailed;
+        }
+
+        using (host)
+        {
+            HostSetup.AddPasses(host);
+            if (o.Demo is not null && DemoRegistry.TryGet(o.Demo, out Demo demo))
+            {
+                demo.Build(new DemoContext(engine, host));
+            }
+            else if (engine.Scenes.IsRegistered(o.Scene))
+            {
+                engine.Scenes.LoadNow(o.Scene);
+            }
+            else
+            {
+                error.WriteLine($"yanhua: scene {o.Scene} is not in the scene list.");
+                return AppCommand.UsageError;
+            }
+            return host.Run();
+        }
+    }
+}

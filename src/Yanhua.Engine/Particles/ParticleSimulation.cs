@@ -1,0 +1,138 @@
+using System.Numerics;
+using Yanhua.Engine.Core;
+
+namespace Yanhua.Engine.Particles;
+
+/// <summary>
+/// Steps every active particle system once per frame, at <see cref="EngineStage.Particles"/>, by the frame's
+/// (scaled) duration. One per engine: <see cref="For"/>.
+/// </summary>
+/// <remarks>
+/// Three phases, so that systems may step on several threads and still give the same particles for the same
+/// engine seed: (1) on the main thread, each system snapshots its transform and collision planes; (2) the
+/// systems step, in parallel when there is enough work, each touching only its own state and random
+/// stream; (3) on the main thread, in registration order, queued births and deaths make the sub-emitters emit.
+/// To test a change here run the Particles tests, including the allocation and determinism ones.
+/// </remarks>
+public sealed class ParticleSimulation : IEngineModule
+{
+    private readonly Action<int> stepOne;
+    private ParticleSystem[] systems = new ParticleSystem[16];
+    private int systemCount;
+    private ParticleSystem[] work = new ParticleSystem[16];
+    private int stamp;
+
+    private ParticleSimulation(GameEngine engine)
+    {
+        stepOne = i => work[i].StepParticles();
+        engine.AddModule(this);
+    }
+
+    /// <summary>The engine's particle simulation, made (and added to the frame) on first use.</summary>
+    public static ParticleSimulation For(GameEngine engine) => engine.GetService(static e => new ParticleSimulation(e));
+
+    public EngineStage Stage => EngineStage.Particles;
+
+    public int Order => 0;
+
+    /// <summary>World gravity that <see cref="MainModule.gravityModifier"/> scales.</summary>
+    public Vector3 gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Step systems on several threads when at least this many particles are alive in two or more systems.</summary>
+    public int parallelThreshold = 16384;
+
+    public bool allowParallel = true;
+
+    /// <summary>Systems on active objects, in the order they became active.</summary>
+    public ReadOnlySpan<ParticleSystem> Systems => new(systems, 0, systemCount);
+
+    public int SystemCount => systemCount;
+
+    /// <summary>Live particles over every active system.</summary>
+    public int TotalParticleCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < systemCount; i++) n += systems[i].particleCount;
+            return n;
+        }
+    }
+
+    public void Run(GameEngine engine) => Step(engine.Clock.DeltaTime);
+
+    /// <summary>Steps every active system by <paramref name="dt"/> seconds now, outside the frame (tools, benchmarks).</summary>
+    public void Step(float dt)
+    {
+        if (dt < 0f || float.IsNaN(dt)) throw new ArgumentOutOfRangeException(nameof(dt), "A step cannot last a negative time.");
+        StepSystems(systems, systemCount, dt, allowParallel);
+    }
+
+    internal void Register(ParticleSystem system)
+    {
+        if (system.simulationSlot >= 0) return;
+        if (systemCount == systems.Length)
+        {
+            Array.Resize(ref systems, systems.Length * 2);
+            Array.Resize(ref work, systems.Length);
+        }
+        system.simulationSlot = systemCount;
+        systems[systemCount++] = system;
+    }
+
+    internal void Unregister(ParticleSystem system)
+    {
+        int slot = system.simulationSlot;
+        if (slot < 0 || slot >= systemCount || !ReferenceEquals(systems[slot], system)) return;
+        // Keep the order of the others: sub-emitter births follow it, and with it the random draws.
+        systemCount--;
+        for (int i = slot; i < systemCount; i++)
+        {
+            systems[i] = systems[i + 1];
+            systems[i].simulationSlot = i;
+        }
+        systems[systemCount] = null;
+        system.simulationSlot = -1;
+    }
+
+    /// <summary>One step of <paramref name="n"/> systems by <paramref name="dt"/> seconds (the three phases above).</summary>
+    internal void StepSystems(ParticleSystem[] list, int n, float dt, bool parallel)
+    {
+        stamp++;
+        if (work.Length < n) work = new ParticleSystem[systems.Length > n ? systems.Length : n];
+        for (int i = 0; i < n; i++) MarkDriven(list[i]);
+
+        int workCount = 0;
+        int live = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ParticleSystem s = list[i];
+            if (!s.PrepareStep(dt, gravity, stamp)) continue;
+            work[workCount++] = s;
+            live += s.particleCount;
+        }
+
+        if (parallel && workCount > 1 && live >= parallelThreshold)
+        {
+            Parallel.For(0, workCount, stepOne);
+        }
+        else
+        {
+            for (int i = 0; i < workCount; i++) work[i].StepParticles();
+        }
+
+        for (int i = 0; i < workCount; i++) work[i].FlushEvents(0, stamp);
+        Array.Clear(work, 0, workCount);
+    }
+
+    private void MarkDriven(ParticleSystem s)
+    {
+        if (!s.subEmitters.enabled) return;
+        List<SubEmitter> subs = s.subEmitters.subEmitters;
+        for (int j = 0; j < subs.Count; j++)
+        {
+            ParticleSystem child = subs[j]?.emitter;
+            if (EngineObject.Alive(child)) child.drivenStamp = stamp;
+        }
+    }
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Yanhua.Engine.Core;
+
+namespace Yanhua.Engine.Particles;
+
+public sealed partial class ParticleSystem
+{
+    private SubEmitEvent[] events = Array.Empty<SubEmitEvent>();
+    private int eventCount;
+    private bool hasBirthSubEmitters;
+    private bool hasDeathSubEmitters;
+    private bool flushing;
+
+    /// <summary>Sub-emitter chains deeper than this stop, so a loop of systems naming each other ends.</summary>
+    private const int MaxSubEmitterDepth = 8;
+
+    internal void RefreshSubEmitterFlags()
+    {
+        hasBirthSubEmitters = false;
+        hasDeathSubEmitters = false;
+        if (!subEmitters.enabled) return;
+        List<SubEmitter> list = subEmitters.subEmitters;
+        for (int i = 0; i < list.Count; i++)
+        {
+            SubEmitter s = list[i];
+            if (s is null || !EngineObject.Alive(s.emitter)) continue;
+            if (s.type == SubEmitterType.Birth) hasBirthSubEmitters = true;
+            else hasDeathSubEmitters = true;
+        }
+    }
+
+    /// <summary>Emits one particle from the shape, aged by <paramref name="age"/> seconds (it was born that long before the step's end).</summary>
+    private void SpawnFromShape(float age)
+    {
+        SampleShape(out Vector3 pos, out Vector3 dir);
+        if (main.simulationSpace == ParticleSystemSimulationSpace.World)
+        {
+            pos = Vector3.Transform(pos, space.localToWorld);
+            dir = Vector3.Transform(dir, space.rotation);
+        }
+        Particle p = NewParticle(pos, dir);
+        AddParticle(ref p, age);
+    }
+
+    private Particle NewParticle(Vector3 position, Vector3 direction)
+    {
+        MainModule m = main;
+        float life = MathF.Max(m.startLifetime.Evaluate(random.NextFloat()), 0f);
+        var p = new Particle
+        {
+            position = position,
+            velocity = direction * m.startSpeed.Evaluate(random.NextFloat()),
+            remainingLifetime = life,
+            startLifetime = life,
+            startSize = m.startSize.Evaluate(random.NextFloat()),
+            startColor = m.startColor.Evaluate(random.NextFloat()),
+            rotation = m.startRotation.Evaluate(random.NextFloat()),
+            randomSeed = random.NextUInt(),
+        };
+        return p;
+    }
+
+    /// <summary>Queues the birth, steps the particle through its age, and keeps it unless that already ended it.</summary>
+    private void AddParticle(ref Particle p, float age)
+    {
+        if (count >= particles.Length) return;
+        RefreshLook(ref p);
+        if (hasBirthSubEmitters) QueueEvent(SubEmitterType.Birth, in p);
+        if (age > 0f)
+        {
+            StepConstants k = MakeConstants(age);
+            if (!Advance(ref p, ref k)) return;
+        }
+        particles[count++] = p;
+    }
+
+    /// <summary>A start point and direction in the transform's frame (+z forward), from the shape module.</summary>
+    private void SampleShape(out Vector3 pos, out Vector3 dir)
+    {
+        ShapeModule s = shape;
+        if (!s.enabled)
+        {
+            pos = Vector3.Zero;
+            dir = Vector3.UnitZ;
+            return;
+        }
+        float arc = Math.Clamp(s.arc, 0f, 360f) * Mathf.Deg2Rad;
+        float inner = 1f - Math.Clamp(s.radiusThickness, 0f, 1f);
+        switch (s.shapeType)
+        {
+            case ParticleShapeType.Sphere:
+            case ParticleShapeType.Hemisphere:
+            {
+                float z = s.shapeType == ParticleShapeType.Sphere ? random.Range(-1f, 1f) : random.NextFloat();
+                float phi = random.NextFloat() * arc;
+                float ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+                dir = new Vector3(ring * MathF.Cos(phi), ring * MathF.Sin(phi), z);
+                // Uniform in the shell's volume: the cube root of a uniform share of r³.
+                float inner3 = inner * inner * inner;
+                float u = MathF.Cbrt(inner3 + (1f - inner3) * random.NextFloat());
+                pos = dir * (s.radius * u);
+                return;
+            }
+            case ParticleShapeType.Circle:
+            {
+                float phi = random.NextFloat() * arc;
+                float u = DiscRadius(inner);
+                dir = new Vector3(MathF.Cos(phi), MathF.Sin(phi), 0f);
+                pos = dir * (s.radius * u);
+                return;
+            }
+            default:
+            {
+                // Cone: the start point on the base disc sets how far the direction leans out, so the
+                // particles fan out as if from an apex behind the disc.
+                float phi = random.NextFloat() * arc;
+                float u = DiscRadius(inner);
+                float c = MathF.Cos(phi), sn = MathF.Sin(phi);
+                pos = new Vector3(c * u * s.radius, sn * u * s.radius, 0f);
+                float lean = Math.Clamp(s.angle, 0f, 90f) * Mathf.Deg2Rad * u;
+                float sl = MathF.Sin(lean);
+                dir = new Vector3(c * sl, sn * sl, MathF.Cos(lean));
+                return;
+            }
+        }
+    }
+
+    /// <summary>A normalised distance from a disc's centre, uniform over the area between <paramref name="inner"/> and the rim.</summary>
+    private float DiscRadius(float inner)
+    {
+        float inner2 = inner * inner;
+        return MathF.Sqrt(inner2 + (1f - inner2) * random.NextFloat());
+    }
+
+    private void QueueEvent(SubEmitterType type, in Particle p)
+    {
+        if (eventCount == events.Length) Array.Resize(ref events, Math.Max(16, events.Length * 2));
+        bool world = main.simulationSpace == ParticleSystemSimulationSpace.World;
+        events[eventCount++] = new SubEmitEvent
+        {
+            type = type,
+            worldPosition = world ? p.position : Vector3.Transform(p.position, space.localToWorld),
+            worldVelocity = world ? p.velocity : Vector3.Transform(p.velocity, space.rotation),
+            color = p.currentColor,
+            size = p.currentSize,
+            rotation = p.rotation,
+        };
+    }
+
+    /// <summary>
+    /// Main thread, after a step: lets the sub-emitters emit for this system's queued births and deaths, in
+    /// the order they happened. Each child draws from its own random stream, so the result does not depend
+    /// on which thread stepped which system.
+    /// </summary>
+    /// <param name="stamp">The step's stamp: children not prepared in it re-read their transform; negative always re-reads.</param>
+    internal void FlushEvents(int depth, int stamp)
+    {
+        if (eventCount == 0 || flushing) return;
+        if (depth > MaxSubEmitterDepth)
+        {
+            eventCount = 0;
+            return;
+        }
+        flushing = true;
+        try
+        {
+            List<SubEmitter> list = subEmitters.subEmitters;
+            // Events queued while flushing (a loop of systems) are taken by this same pass.
+            for (int i = 0; i < eventCount; i++)
+            {
+                SubEmitEvent e = events[i];
+                for (int s = 0; s < list.Count; s++)
+                {
+                    SubEmitter se = list[s];
+                    if (se is null || se.type != e.type) continue;
+                    ParticleSystem child = se.emitter;
+                    if (!EngineObject.Alive(child) || ReferenceEquals(child, this) || !child.isActiveAndEnabled) continue;
+                    if (stamp < 0 || child.spaceStamp != stamp)
+                    {
+                        child.space = SpaceFrame.Of(child.transform);
+                        child.spaceStamp = stamp;
+                    }
+                    child.EmitFromParent(in e, se);
+                    child.FlushEvents(depth + 1, stamp);
+                }
+            }
+        }
+        finally
+        {
+            eventCount = 0;
+            flushing = false;
+        }
+    }
+
+    /// <summary>Emits this system's share of a parent particle's event at the parent's position.</summary>
+    private void EmitFromParent(in SubEmitEvent e, SubEmitter se)
+    {
+        EnsureCapacity();
+        EnsureRandom();
+        RefreshSubEmitterFlags();
+        if (se.probability < 1f && random.NextFloat() > se.probability) return;
+        int n = DrawCount(se.emitCount);
+        bool world = main.simulationSpace == ParticleSystemSimulationSpace.World;
+        Vector3 inherited = e.worldVelocity * se.inheritVelocity;
+        SubEmitterProperties props = se.properties;
+        for (int i = 0; i < n && count < particles.Length; i++)
+        {
+            SampleShape(out Vector3 offset, out Vector3 dir);
+            Particle p = NewParticle(e.worldPosition + Vector3.Transform(offset, space.rotation), Vector3.Transform(dir, space.rotation));
+            p.velocity += inherited;
+            if ((props & SubEmitterProperties.InheritColor) != 0) p.startColor *= e.color;
+            if ((props & SubEmitterProperties.InheritSize) != 0) p.startSize *= e.size;
+            if ((props & SubEmitterProperties.InheritRotation) != 0) p.rotation += e.rotation;
+            if (!world)
+            {
+                p.position = Vector3.Transform(p.position, space.worldToLocal);
+                p.velocity = Vector3.Transform(p.velocity, space.inverseRotation);
+            }
+            AddParticle(ref p, 0f);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Yanhua.Engine.Rendering;
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+    Mirror,
+}

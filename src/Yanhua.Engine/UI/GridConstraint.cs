@@ -1,0 +1,12 @@
+namespace Yanhua.Engine.UI;
+
+/// <summary>What fixes a grid's shape.</summary>
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the width.</summary>
+    Flexible,
+
+    FixedColumnCount,
+
+    FixedRowCount,
+}

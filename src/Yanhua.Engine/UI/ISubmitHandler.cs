@@ -1,0 +1,7 @@
+namespace Yanhua.Engine.UI;
+
+/// <summary>Told when Enter or Space is pressed while this object is selected.</summary>
+public interface ISubmitHandler : IEventSystemHandler
+{
+    void OnSubmit(BaseEventData eventData);
+}

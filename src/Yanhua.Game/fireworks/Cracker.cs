@@ -1,0 +1,7 @@
+namespace VeskGame.Gamer;
+
+/// <summary>Something that cracks open.</summary>
+public interface Cracker
+{
+    void Explode();
+}

@@ -1,0 +1,163 @@
+using System.Collections;
+using System.Numerics;
+using Nimbo.Util;
+using Yanhua.Engine.Audio;
+using Yanhua.Engine.Core;
+using Yanhua.Engine.Particles;
+using Yanhua.Engine.Platform;
+using Yanhua.Engine.Time;
+
+/// <summary>
+/// Gives a firework effect's particles sound: a bang where a particle is about to die (a shell bursting)
+/// and a shot where one was just born (a launch).
+/// </summary>
+/// <remarks>
+/// Sound objects are made before the first frame from templates whose audio source plays when the object
+/// is activated, each with its clip, volume and pitch drawn once. They are used in rotation, also while
+/// still sounding: reusing a playing object only moves it.
+/// </remarks>
+public class ParticleEndSound : MonoBehaviour
+{
+    /// <summary>One pool of sound objects to build.</summary>
+    [Serializable]
+    public class Pool
+    {
+        /// <summary>"AudioExplosion" or "AudioShot" are the tags this component plays.</summary>
+        public string tag;
+
+        /// <summary>Template of a sound object; it should carry an audio source that plays when activated.</summary>
+        public GameObject soundTemplate;
+
+        public int size;
+    }
+
+    private const string ExplosionTag = "AudioExplosion";
+
+    private const string ShotTag = "AudioShot";
+
+    /// <summary>How long a sound object stays active after each use, in seconds.</summary>
+    public float poolReturnTimer = 1.5f;
+
+    public float explosionMinVolume = 0.3f;
+
+    public float explosionMaxVolume = 0.7f;
+
+    public float explosionPitchMin = 0.75f;
+
+    public float explosionPitchMax = 1.25f;
+
+    public float shootMinVolume = 0.05f;
+
+    public float shootMaxVolume = 0.1f;
+
+    public float shootPitchMin = 0.75f;
+
+    public float shootPitchMax = 1.25f;
+
+    public AudioClip[] audioExplosion = Array.Empty<AudioClip>();
+
+    public AudioClip[] audioShot = Array.Empty<AudioClip>();
+
+    /// <summary>The most recently created component.</summary>
+    public static ParticleEndSound SharedInstance;
+
+    /// <summary>Raised for every shot sound played.</summary>
+    public static event Action ShotEvent;
+
+    public List<Pool> pools = new();
+
+    private Dictionary<string, Queue<GameObject>> poolDictionary;
+
+    private ParticleSystem particle;
+
+    protected override void Awake() => SharedInstance = this;
+
+    protected override void Start()
+    {
+        particle = GetComponent<ParticleSystem>();
+        poolDictionary = new Dictionary<string, Queue<GameObject>>();
+        // Sounds hang under the pool manager so they outlive the effect that made them.
+        GamePoolManager poolManager = GamePoolManager.Instance;
+        foreach (Pool p in pools)
+        {
+            var queue = new Queue<GameObject>();
+            for (int i = 0; i < p.size; i++)
+            {
+                GameObject copy = Instantiate(p.soundTemplate);
+                AudioSource source = copy.GetComponent<AudioSource>();
+                if (source != null)
+                {
+                    if (p.tag == ExplosionTag) Tune(source, audioExplosion, explosionMinVolume, explosionMaxVolume, explosionPitchMin, explosionPitchMax);
+                    else if (p.tag == ShotTag) Tune(source, audioShot, shootMinVolume, shootMaxVolume, shootPitchMin, shootPitchMax);
+                }
+                if (poolManager != null) copy.transform.SetParent(poolManager.transform);
+                copy.SetActive(false);
+                queue.Enqueue(copy);
+            }
+            poolDictionary.TryAdd(p.tag, queue);
+        }
+    }
+
+    private static void Tune(AudioSource source, AudioClip[] clips, float minVolume, float maxVolume, float minPitch, float maxPitch)
+    {
+        int index = Rand.Range(0, clips.Length);
+        // With no clips of the kind the object stays silent instead of failing the whole build.
+        source.clip = clips.Length > 0 ? clips[index] : null;
+        source.volume = Rand.Range(minVolume, maxVolume);
+        source.pitch = Rand.Range(minPitch, maxPitch);
+    }
+
+    /// <summary>Activates the next sound object of the pool at <paramref name="position"/> and returns it; none when there is no such pool.</summary>
+    public GameObject SpawnFromPool(string tag, Vector3 position)
+    {
+        if (poolDictionary == null || !poolDictionary.TryGetValue(tag, out Queue<GameObject> queue))
+        {
+            EngineLog.LogWarning("Pool with tag" + tag + " does not excist.");
+            return null;
+        }
+        if (queue.Count == 0) return null;
+        GameObject o = queue.Dequeue();
+        o.SetActive(true);
+        o.transform.position = position;
+        queue.Enqueue(o);
+        return o;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (particle == null) return;
+        Particle[] live = particle.LiveParticles.ToArray();
+        float frame = Time.deltaTime;
+        for (int i = 0; i < live.Length; i++)
+        {
+            Particle p = live[i];
+            if (audioExplosion.Length > 0 && p.remainingLifetime < frame)
+            {
+                GameObject o = SpawnFromPool(ExplosionTag, p.position);
+                if (o != null) StartCoroutine(LateCall(o));
+            }
+            if (audioShot.Length > 0 && p.remainingLifetime >= p.startLifetime - frame)
+            {
+                GameObject o = SpawnFromPool(ShotTag, p.position);
+                if (o != null)
+                {
+                    StartCoroutine(LateCall(o));
+                    ShotEvent?.Invoke();
+                }
+            }
+        }
+    }
+
+    private IEnumerator LateCall(GameObject soundInstance)
+    {
+        yield return new WaitForSeconds(poolReturnTimer);
+        soundInstance.SetActive(false);
+    }
+
+    /// <summary>Forgets the class-wide instance and every shot listener, so a test starts from nothing.</summary>
+    internal static void ResetForTests()
+    {
+        SharedInstance = null;
+        ShotEvent = null;
+    }
+}

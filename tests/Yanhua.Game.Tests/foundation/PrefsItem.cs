@@ -1,0 +1,6 @@
+namespace Yanhua.Game.Tests.foundation;
+
+public class PrefsItem
+{
+    public int id;
+}
