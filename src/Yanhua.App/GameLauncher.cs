@@ -76,7 +76,15 @@ public static class GameLauncher
                 error.WriteLine($"yanhua: scene {o.Scene} is not in the scene list.");
                 return AppCommand.UsageError;
             }
-            return host.Run();
+            try
+            {
+                return host.Run();
+            }
+            catch (InvalidOperationException ex)
+            {
+                error.WriteLine($"yanhua: {ex.Message}");
+                return StartFailed;
+            }
         }
     }
 }

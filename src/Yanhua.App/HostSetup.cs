@@ -1,4 +1,5 @@
 using Yanhua.Engine.Raylib;
+using Yanhua.Engine.Raylib.Particles;
 
 namespace Yanhua.App;
 
@@ -7,6 +8,7 @@ public static class HostSetup
 {
     public static void AddPasses(RaylibHost host)
     {
-        // Each backend part adds its render pass here, e.g. host.AddPass(new ParticlePass(host.Engine)).
+        // Each backend part that draws adds its render pass here, once.
+        host.AddPass(new ParticleRenderPass());
     }
 }

@@ -54,7 +54,8 @@ internal sealed class SceneRenderer : IDisposable
 
         foreach (EngineCamera cam in cameras)
         {
-            Clear(cam, env, registry, (float)engine.Clock.UnscaledTime, width, height);
+            lights.Gather(registry, cam.transform.position, cam.cullingMask);
+            Clear(cam, env, (float)engine.Clock.UnscaledTime, width, height);
             Rlgl.SetClipPlanes(Math.Max(cam.nearClipPlane, 1e-4f), Math.Max(cam.farClipPlane, cam.nearClipPlane + 1e-3f));
             Camera3D gl = GlSpace.Camera(cam);
             ctx.Camera = cam;
@@ -68,13 +69,12 @@ internal sealed class SceneRenderer : IDisposable
         textures.EndFrame();
     }
 
-    private void Clear(EngineCamera cam, RenderEnvironment env, RenderRegistry registry, float time, int width, int height)
+    private void Clear(EngineCamera cam, RenderEnvironment env, float time, int width, int height)
     {
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
                 Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-                lights.Gather(registry, cam.transform.position, cam.cullingMask);
                 sky.Paint(cam, env, lights.Directional, time, width, height);
                 break;
             case CameraClearFlags.SolidColor:
@@ -94,7 +94,6 @@ internal sealed class SceneRenderer : IDisposable
         IReadOnlyList<IRenderPass> opaquePasses, IReadOnlyList<IRenderPass> additivePasses)
     {
         Vector3 eye = cam.transform.position;
-        lights.Gather(registry, eye, cam.cullingMask);
         drawer.SetCamera(GlSpace.Point(eye), env, lights);
         Matrix4x4 view = cam.ViewMatrix;
         var frustum = new ViewVolume(cam);

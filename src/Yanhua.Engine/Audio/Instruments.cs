@@ -152,11 +152,11 @@ internal static class Instruments
             for (int k = 0; k < partials.Length; k++)
             {
                 phases[k] += 2.0 * Math.PI * partials[k] / Fs;
-                metal += MathF.Sin((float)phases[k]) * MathF.Exp(-t / (0.25f + 0.04f * k));
+                metal += MathF.Sin((float)phases[k]) * MathF.Exp(-t / (0.3f - 0.025f * k));
             }
             sizzle.Process(rnd.Signed());
             float attack = 1f - MathF.Exp(-t / 0.0015f);
-            x[i] = attack * (0.15f * metal + 0.9f * sizzle.BandPass * MathF.Exp(-t / 0.22f));
+            x[i] = attack * (0.08f * metal + 0.9f * sizzle.BandPass * MathF.Exp(-t / 0.22f));
         }
         Dsp.FadeOut(x, 0.15f);
         return x;

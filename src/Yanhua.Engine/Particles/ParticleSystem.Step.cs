@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Yanhua.Engine.Core;
 
 namespace Yanhua.Engine.Particles;
@@ -203,6 +204,7 @@ public sealed partial class ParticleSystem
                 float s = MathF.Sqrt(s2);
                 v *= (k.speedLimit + (s - k.speedLimit) * k.excessKeep) / s;
             }
+
         }
         p.velocity = v;
 
@@ -211,6 +213,7 @@ public sealed partial class ParticleSystem
             if (k.deathEvents) QueueEvent(SubEmitterType.Death, in p);
             return false;
         }
+        if (k.slows || k.planeCount > 0) p.velocity = FlushTiny(p.velocity);
 
         if (k.updateLook)
         {
@@ -247,6 +250,19 @@ public sealed partial class ParticleSystem
         {
             p.currentSize = k.sizeCurve is null ? p.startSize : p.startSize * k.sizeCurve.Evaluate(t / TableSteps) * k.sizeMultiplier;
         }
+    }
+
+    /// <summary>
+    /// Zeroes velocity components under a micrometre per second. Drag and damped bounces shrink a resting
+    /// particle's sideways speed geometrically into subnormal floats, which cost a hundred times more per
+    /// operation; the steps would slow down the longer sparks lie on the ground.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 FlushTiny(Vector3 v)
+    {
+        Vector128<float> x = v.AsVector128();
+        Vector128<float> keep = Vector128.GreaterThanOrEqual(Vector128.Abs(x), Vector128.Create(1e-6f));
+        return (x & keep).AsVector3();
     }
 
     /// <summary>Bounces the particle off every plane it touches; false when the hit ends its life.</summary>

@@ -23,8 +23,14 @@ namespace Yanhua.Engine.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Substeps per step: long joint chains at 50 Hz need them (Jitter's solver is stable with 4).</summary>
+    /// <summary>
+    /// Substeps per step. Jitter's chains of soft joints blow up at 50 Hz with one substep (a 20-segment
+    /// hinge chain does at 1 and 2); 4 holds them. Collision detection still runs once per step.
+    /// </summary>
     public const int DefaultSubsteps = 4;
+
+    /// <summary>Solver iterations per substep: with Jitter's 6 a hanging 20-segment chain keeps bouncing at 0.2 m/s; 8 settles it.</summary>
+    public const int DefaultSolverIterations = 8;
 
     internal readonly World jitter;
     private readonly GameEngine engine;
@@ -40,6 +46,7 @@ public sealed partial class PhysicsWorld
         {
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             SubstepCount = DefaultSubsteps,
+            SolverIterations = (DefaultSolverIterations, 4),
         };
         jitter.BroadPhaseFilter = new CollisionPairFilter(this);
         rayPre = RayPreFilter;

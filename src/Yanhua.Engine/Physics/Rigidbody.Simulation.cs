@@ -141,7 +141,15 @@ public sealed partial class Rigidbody
             WritePose(stepTargetPosition, stepTargetRotation);
             return;
         }
-        if (!body.IsActive) return;
+        if (!body.IsActive)
+        {
+            // Jitter leaves the last (sub-threshold) velocity on a body that falls asleep and resumes it on
+            // waking; a resting body should wake at rest. Written to the data directly so it does not wake it.
+            ref Jitter2.Dynamics.RigidBodyData data = ref body.Data;
+            data.Velocity = Jitter2.LinearMath.JVector.Zero;
+            data.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            return;
+        }
         Quaternion r = body.Orientation.ToNumerics();
         WritePose(body.Position.ToNumerics() - Vector3.Transform(centerOfMassLocal, r), r);
     }

@@ -107,7 +107,8 @@ public sealed partial class Rigidbody : Behaviour
         get
         {
             if (body is null) return storedVelocity;
-            return kinematic ? kinematicVelocity : body.Velocity.ToNumerics();
+            if (kinematic) return kinematicVelocity;
+            return body.IsActive ? body.Velocity.ToNumerics() : Vector3.Zero;
         }
         set
         {
@@ -124,7 +125,8 @@ public sealed partial class Rigidbody : Behaviour
         get
         {
             if (body is null) return storedAngularVelocity;
-            return kinematic ? kinematicAngularVelocity : body.AngularVelocity.ToNumerics();
+            if (kinematic) return kinematicAngularVelocity;
+            return body.IsActive ? body.AngularVelocity.ToNumerics() : Vector3.Zero;
         }
         set
         {

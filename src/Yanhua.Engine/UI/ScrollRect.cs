@@ -52,6 +52,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         set => viewportValue = value;
     }
 
+    public RectTransform rectTransform => UIObjects.EnsureRect(gameObject);
+
     public RectTransform viewRect => Alive(viewportValue) ? viewportValue : UIObjects.EnsureRect(gameObject);
 
     public bool horizontal
@@ -221,8 +223,11 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
                 if (movementTypeValue == MovementType.Elastic && off != 0f)
                 {
                     float smooth = elasticityValue * (scrolling ? 3f : 1f);
-                    p = UIMath.SmoothDamp(p, p + off, ref v, smooth, dt);
+                    float target = p + off;
+                    p = UIMath.SmoothDamp(p, target, ref v, smooth, dt);
                     if (MathF.Abs(v) < 1f) v = 0f;
+                    // The spring's last tenth of a unit would take a hundred frames; it is not visible, so land.
+                    if (v == 0f && MathF.Abs(target - p) < 0.1f) p = target;
                 }
                 else if (inertiaValue)
                 {
@@ -259,6 +264,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         hasPrev = true;
         scrolling = false;
     }
+
+    protected internal override void Awake() => UIObjects.EnsureRect(gameObject);
 
     protected internal override void OnEnable()
     {

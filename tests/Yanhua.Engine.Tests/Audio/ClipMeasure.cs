@@ -59,6 +59,36 @@ public static class ClipMeasure
         return (float)(Roughness(x, 0, window) / Math.Max(median, 1e-12));
     }
 
+    /// <summary>
+    /// The level of the 20 ms across the loop point relative to the 180 ms around it, and the lowest and highest
+    /// values the same measure takes anywhere inside the clip. A fade or gap at the seam drops below the range.
+    /// </summary>
+    public static (float seam, float lowest, float highest) SeamLevel(ReadOnlySpan<float> x)
+    {
+        const int near = 441, around = 4410;
+        float lowest = float.MaxValue, highest = 0f;
+        for (int c = around; c < x.Length - around; c += near * 5)
+        {
+            float v = LevelRatio(x, c, near, around);
+            lowest = Math.Min(lowest, v);
+            highest = Math.Max(highest, v);
+        }
+        return (LevelRatio(x, 0, near, around), lowest, highest);
+    }
+
+    private static float LevelRatio(ReadOnlySpan<float> x, int centre, int near, int around)
+    {
+        int n = x.Length;
+        double inner = 0, outer = 0;
+        for (int i = -around; i < around; i++)
+        {
+            float v = x[((centre + i) % n + n) % n];
+            if (i >= -near && i < near) inner += v * (double)v;
+            else outer += v * (double)v;
+        }
+        return (float)Math.Sqrt((inner / (2 * near)) / Math.Max(outer / (2 * (around - near)), 1e-20));
+    }
+
     private static double Roughness(ReadOnlySpan<float> x, int centre, int window)
     {
         int n = x.Length;

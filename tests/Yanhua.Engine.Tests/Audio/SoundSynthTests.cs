@@ -108,6 +108,8 @@ public class SoundSynthTests
         float typicalStep = ClipMeasure.Rms(Differences(x));
         Assert.True(Math.Abs(x[0] - x[^1]) < 4f * typicalStep + 0.01f, $"{name}: jump {x[0] - x[^1]:0.000} at the seam");
         Assert.InRange(ClipMeasure.Mean(x), -0.001f, 0.001f);
+        (float seam, float lowest, float highest) = ClipMeasure.SeamLevel(x);
+        Assert.InRange(seam, lowest * 0.9f, highest * 1.1f);
         // Loops hold their level: no half of the loop is much quieter than the other.
         float a = ClipMeasure.Rms(x[..(x.Length / 2)]), b = ClipMeasure.Rms(x[(x.Length / 2)..]);
         Assert.InRange(a / b, 0.5f, 2f);

@@ -53,6 +53,22 @@ public class MotionTests : ParticleFixture
     }
 
     [Fact]
+    public void DragBringsAParticleExactlyToRestRatherThanToSubnormalCrawls()
+    {
+        // e^(−5·12) ≈ 1e−26 would be a subnormal-bound speed that slows every later step; it must read 0.
+        ParticleSystem ps = MakeSystem("settle", p =>
+        {
+            p.main.startLifetime = 100f;
+            p.main.startSpeed = 1f;
+            p.limitVelocityOverLifetime.enabled = true;
+            p.limitVelocityOverLifetime.drag = 5f;
+            p.emission.AddBurst(new Burst(0f, 1));
+        });
+        Step(720, 1f / 60f);
+        Assert.Equal(Vector3.Zero, Read(ps)[0].velocity);
+    }
+
+    [Fact]
     public void WorldSpaceParticlesStayPutWhileLocalOnesFollowTheTransform()
     {
         void Config(ParticleSystem p) => p.emission.AddBurst(new Burst(0f, 1));
