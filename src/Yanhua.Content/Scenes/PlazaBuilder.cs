@@ -27,7 +27,7 @@ public static class PlazaBuilder
     {
         var go = new GameObject(name) { tag = "MainCamera" };
         go.transform.position = Vector3.Zero;
-        go.transform.rotation = Rotation.Euler(12f, 0f, 0f);
+        go.transform.rotation = Rotation.Euler(10f, 0f, 0f);
         Camera cam = go.AddComponent<Camera>();
         cam.fieldOfView = 60f;
         cam.nearClipPlane = 0.05f;
@@ -74,7 +74,7 @@ public static class PlazaBuilder
     private static void House(GameObject root, Vector3 basePos, float yaw, System.Random rng, Material wall, Material roof, int index)
     {
         float w = 6.5f + (float)rng.NextDouble() * 1.5f;
-        float h = 5f + (float)rng.NextDouble() * 9f;
+        float h = 4f + (float)rng.NextDouble() * 6f;
         float d = 6f;
         var house = new GameObject("House" + index);
         house.transform.SetParent(root.transform, false);

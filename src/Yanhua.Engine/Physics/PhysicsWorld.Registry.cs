@@ -402,6 +402,9 @@ public sealed partial class PhysicsWorld
         j.ReleaseJoint();
         j.dirty = true;
         jointsDirty = true;
+        // What the joint held may be asleep; it must notice it is free.
+        a?.body?.SetActivationState(true);
+        b?.body?.SetActivationState(true);
     }
 
     /// <summary>True when a joint between the two bodies keeps them from colliding. Read-only: safe during a step.</summary>
@@ -425,6 +428,12 @@ public sealed partial class PhysicsWorld
                     doomed.Add(a);
             }
         }
-        foreach (Arbiter a in doomed) jitter.Remove(a);
+        foreach (Arbiter a in doomed)
+        {
+            // A body resting on what it now ignores must wake up to fall through it.
+            if (a.Body1.Tag is Rigidbody) a.Body1.SetActivationState(true);
+            if (a.Body2.Tag is Rigidbody) a.Body2.SetActivationState(true);
+            jitter.Remove(a);
+        }
     }
 }

@@ -35,8 +35,10 @@ public sealed class LayerCollisionTests : PhysicsFixture
         StepPhysics(20);
         Assert.Equal(0.5f, box.transform.position.Y, 0.03f);
 
+        StepPhysics(100);
+        Assert.True(box.GetComponent<Rigidbody>().IsSleeping());
+
         Physics.IgnoreLayerCollision(8, 9, true);
-        box.GetComponent<Rigidbody>().WakeUp();
         StepPhysics(30);
 
         Assert.True(box.transform.position.Y < -0.5f);

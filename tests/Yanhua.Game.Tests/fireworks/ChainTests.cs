@@ -96,7 +96,11 @@ public class ChainTests : ActorFixture
 
         Assert.Equal(BlastFrames.Take(2), fired.Take(2));
         if (lights) Assert.Equal(BlastFrames, fired);
-        else Assert.All(fired.Skip(2), f => Assert.Equal(-1, f));
+        else
+        {
+            Assert.All(fired.Skip(2), f => Assert.Equal(-1, f));
+            Assert.Equal(1f, again.GetComponent<Fuser>().Life);
+        }
     }
 
     [Fact]
