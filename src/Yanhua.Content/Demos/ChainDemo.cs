@@ -73,7 +73,7 @@ public static class ChainDemo
         // Slightly down, so the row 6 m ahead sits a little below the middle of the picture.
         cam.transform.rotation = Rotation.Euler(12f, 0f, 0f);
         Camera camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
+        camera.fieldOfView = 42f;
         camera.nearClipPlane = 0.05f;
         camera.farClipPlane = 200f;
         camera.clearFlags = CameraClearFlags.SolidColor;
@@ -84,7 +84,7 @@ public static class ChainDemo
         ground.transform.position = new Vector3(0f, GroundY - 0.05f, RowZ);
         ground.transform.localScale = new Vector3(30f, 0.1f, 30f);
         ground.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Cube;
-        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(MaterialKind.Lit, new Color(0.42f, 0.4f, 0.4f, 1f));
+        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(MaterialKind.Lit, new Color(0.24f, 0.22f, 0.22f, 1f));
         ground.AddComponent<BoxCollider>();
 
         var moon = new GameObject("Moonlight");
@@ -190,7 +190,7 @@ public static class ChainDemo
         main.startSpeed = new MinMaxCurve(1.5f, 4.5f);
         main.startSize = new MinMaxCurve(0.03f, 0.07f);
         // Above 1, so the bloom makes the sparks glow.
-        main.startColor = new MinMaxGradient(new Color(6f, 3.2f, 1.1f, 1f), new Color(4f, 1.2f, 0.5f, 1f));
+        main.startColor = new MinMaxGradient(new Color(6f, 2.8f, 0.7f, 1f), new Color(4.5f, 1.3f, 0.3f, 1f));
         main.gravityModifier = 0.35f;
         main.simulationSpace = ParticleSystemSimulationSpace.World;
         main.maxParticles = 200;

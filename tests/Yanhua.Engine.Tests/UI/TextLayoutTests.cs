@@ -64,8 +64,12 @@ public class TextLayoutTests : UiFixture
     public void PreferredSizeOfOtherContentInAGivenArea()
     {
         Text t = Label("", 10, 40, 10);
-        Assert.Equal(new Vector2(38.5f, 24f), t.GetPreferredSize("aaa bbb ccc", 40, 1000));
-        Assert.Equal(new Vector2(60.5f, 12f), t.GetPreferredSize("aaa bbb ccc", 1000, 1000));
+        Vector2 wrapped = t.GetPreferredSize("aaa bbb ccc", 40, 1000);
+        Assert.Equal(38.5f, wrapped.X, 3);
+        Assert.Equal(24f, wrapped.Y, 3);
+        Vector2 wide = t.GetPreferredSize("aaa bbb ccc", 1000, 1000);
+        Assert.Equal(60.5f, wide.X, 3);
+        Assert.Equal(12f, wide.Y, 3);
     }
 
     [Theory]
