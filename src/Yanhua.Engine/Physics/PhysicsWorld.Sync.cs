@@ -11,14 +11,17 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<Rigidbody> ByDepth = static (a, b) =>
         a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.worldIndex.CompareTo(b.worldIndex);
 
-    /// <summary>Before a step: bodies and static colliders follow what game code did to their transforms.</summary>
-    private void PushTransforms(float dt)
+    /// <summary>
+    /// Bodies and static colliders follow what game code did to their transforms. Only a real step
+    /// (<paramref name="startMoves"/>) starts the moves asked for with MovePosition and MoveRotation.
+    /// </summary>
+    private void PushTransforms(float dt, bool startMoves)
     {
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
             CheckCompound(rb);
-            rb.PushPose(dt);
+            rb.PushPose(dt, startMoves);
         }
         for (int i = 0; i < staticColliders.Count; i++)
         {
@@ -96,6 +99,7 @@ public sealed partial class PhysicsWorld
             if (rb.body is null) continue;
             rb.PullPose();
             rb.sleepRequested = false;
+            rb.wakeRequested = false;
         }
     }
 

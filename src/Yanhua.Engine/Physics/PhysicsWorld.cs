@@ -116,7 +116,7 @@ public sealed partial class PhysicsWorld
         if (stepping || dispatching) throw new InvalidOperationException("The physics world cannot step from inside its own step or callbacks.");
         lastStepDt = dt;
         Flush();
-        PushTransforms(dt);
+        PushTransforms(dt, true);
         Flush();
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld
     public void SyncTransforms()
     {
         Flush();
-        PushTransforms(lastStepDt);
+        PushTransforms(lastStepDt, false);
         Flush();
     }
 

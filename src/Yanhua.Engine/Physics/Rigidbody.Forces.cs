@@ -109,8 +109,7 @@ public sealed partial class Rigidbody
         if (dv == Vector3.Zero && dw == Vector3.Zero) return;
         body.Velocity = (body.Velocity.ToNumerics() + dv).ToJitter();
         body.AngularVelocity = (body.AngularVelocity.ToNumerics() + dw).ToJitter();
-        sleepRequested = false;
-        body.SetActivationState(true);
+        WakeUp();
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

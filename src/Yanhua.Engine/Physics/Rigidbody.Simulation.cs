@@ -20,6 +20,7 @@ public sealed partial class Rigidbody
     internal Quaternion syncedRotation = Quaternion.Identity;
     internal Vector3 preStepVelocity;
     internal bool sleepRequested;
+    internal bool wakeRequested;
 
     private Vector3 storedVelocity;
     private Vector3 storedAngularVelocity;
@@ -65,8 +66,8 @@ public sealed partial class Rigidbody
         if (!kinematic) sleepRequested = false;
     }
 
-    /// <summary>Before a step: follows transform moves made by game code, and sets up kinematic moves.</summary>
-    internal void PushPose(float dt)
+    /// <summary>Before a step: follows transform moves made by game code, and (when <paramref name="startMoves"/>) sets up this step's moves.</summary>
+    internal void PushPose(float dt, bool startMoves)
     {
         Transform t = transform;
         Vector3 pos = t.position;
@@ -74,7 +75,7 @@ public sealed partial class Rigidbody
         bool moved = pos != syncedPosition || rot != syncedRotation;
         movedThisStep = false;
 
-        if (hasMovePosition || hasMoveRotation)
+        if (startMoves && (hasMovePosition || hasMoveRotation))
         {
             Vector3 targetPos = hasMovePosition ? movePositionTarget : pos;
             Quaternion targetRot = hasMoveRotation ? moveRotationTarget : rot;

@@ -108,7 +108,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (body is null) return storedVelocity;
             if (kinematic) return kinematicVelocity;
-            return body.IsActive ? body.Velocity.ToNumerics() : Vector3.Zero;
+            return IsSleeping() ? Vector3.Zero : body.Velocity.ToNumerics();
         }
         set
         {
@@ -126,7 +126,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (body is null) return storedAngularVelocity;
             if (kinematic) return kinematicAngularVelocity;
-            return body.IsActive ? body.AngularVelocity.ToNumerics() : Vector3.Zero;
+            return IsSleeping() ? Vector3.Zero : body.AngularVelocity.ToNumerics();
         }
         set
         {
@@ -215,6 +215,7 @@ public sealed partial class Rigidbody : Behaviour
     {
         if (body is null) return;
         sleepRequested = true;
+        wakeRequested = false;
         body.Velocity = Jitter2.LinearMath.JVector.Zero;
         body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
         body.SetActivationState(false);
@@ -225,10 +226,12 @@ public sealed partial class Rigidbody : Behaviour
     {
         if (body is null) return;
         sleepRequested = false;
+        wakeRequested = true;
         body.SetActivationState(true);
     }
 
-    public bool IsSleeping() => body is not null && (sleepRequested || !body.IsActive);
+    /// <summary>Whether the body rests asleep; a sleep or wake asked for since the last step counts as done.</summary>
+    public bool IsSleeping() => body is not null && (sleepRequested || !body.IsActive && !wakeRequested);
 
     protected internal override void OnEnable() => PhysicsWorld.For(GameEngine.RequireCurrent()).AddBody(this);
 

@@ -19,6 +19,7 @@ public sealed class UIDrawList
     private readonly List<Canvas> canvases = new();
     private readonly List<Vector2> fanScratch = new();
     private readonly Stack<Rect> clips = new();
+    private readonly List<UIDrawCommand> shadowScratch = new();
 
     /// <summary>Lays the UI out and lists what it draws.</summary>
     public void Build(EventSystem eventSystem)
@@ -94,6 +95,45 @@ public sealed class UIDrawList
         Color c = g.drawColor;
         c.a *= alpha;
         if (c.a <= 0f) return;
+        Shadow shadow = ShadowOf(g.gameObject);
+        int first = commands.Count;
+        EmitGraphic(g, c);
+        if (shadow is null || commands.Count == first) return;
+
+        // The shadow goes under what was just listed: copies, offset and recoloured, inserted before it.
+        Vector3 ls = g.rectTransform.transform.lossyScale;
+        var offset = new Vector2(shadow.effectDistance.X * MathF.Abs(ls.X), shadow.effectDistance.Y * MathF.Abs(ls.Y));
+        Color sc = shadow.effectColor;
+        sc.a *= c.a;
+        shadowScratch.Clear();
+        for (int i = first; i < commands.Count; i++)
+        {
+            UIDrawCommand copy = commands[i];
+            copy.color = sc;
+            copy.screenRect = new Rect(copy.screenRect.x + offset.X, copy.screenRect.y + offset.Y, copy.screenRect.width, copy.screenRect.height);
+            copy.textOrigin += offset;
+            if (copy.kind == UIDrawKind.Fan)
+            {
+                int start = fanPoints.Count;
+                for (int k = 0; k < copy.fanCount; k++) fanPoints.Add(fanPoints[copy.fanStart + k] + offset);
+                copy.fanStart = start;
+            }
+            shadowScratch.Add(copy);
+        }
+        commands.InsertRange(first, shadowScratch);
+        shadowScratch.Clear();
+    }
+
+    private static Shadow ShadowOf(GameObject go)
+    {
+        List<Component> comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Shadow s && s.isActiveAndEnabled) return s;
+        return null;
+    }
+
+    private void EmitGraphic(Graphic g, Color c)
+    {
         RectTransform rt = g.rectTransform;
         switch (g)
         {

@@ -160,4 +160,26 @@ public sealed class ContactCallbackTests : PhysicsFixture
         Assert.Equal(new[] { "InvalidOperationException: boom" }, loggedExceptions);
         Assert.Equal("Enter:Ground", second.log[0]);
     }
+
+    [Fact]
+    public void Steady_contacts_and_triggers_are_reported_without_allocating()
+    {
+        World.AutoSimulation = false;
+        Ground().AddComponent<ContactCounter>();
+        GameObject zone = Box("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(30f, 2f, 30f));
+        zone.GetComponent<BoxCollider>().isTrigger = true;
+        zone.AddComponent<ContactCounter>();
+        var counters = new List<ContactCounter>();
+        for (int i = 0; i < 20; i++) counters.Add(Box("Box" + i, new Vector3(i * 1.5f - 15f, 0.5f, 0f), Vector3.One, 1f).AddComponent<ContactCounter>());
+        for (int i = 0; i < 60; i++) World.Simulate(Dt);
+        int before = counters.Sum(c => c.calls);
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) World.Simulate(Dt);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        // 20 boxes × 50 steps × (a ground stay and a trigger stay) reached the boxes' listeners.
+        Assert.Equal(20 * 50 * 2, counters.Sum(c => c.calls) - before);
+        Assert.Equal(0, allocated);
+    }
 }

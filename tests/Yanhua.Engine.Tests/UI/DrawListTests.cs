@@ -143,4 +143,19 @@ public class DrawListTests : UiFixture
         Assert.Equal(new Vector4(4, 4, 4, 4), c.screenBorder);
         Assert.Same(frame.sprite, c.texture);
     }
+
+    [Fact]
+    public void AShadowDrawsBeneathItsGraphicOffsetAndDarkened()
+    {
+        Text label = DefaultControls.CreateText(canvas.transform, "一\n二", 20);
+        label.rectTransform.sizeDelta = new Vector2(160, 100);
+        Shadow shadow = label.gameObject.AddComponent<Shadow>();
+        shadow.effectDistance = new Vector2(2, -2);
+        UIDrawCommand[] drawn = Drawn();
+        Assert.Equal(4, drawn.Length);
+        Assert.Equal(new[] { "一", "二", "一", "二" }, drawn.Select(c => c.text).ToArray());
+        Assert.Equal(drawn[2].textOrigin + new Vector2(2, -2), drawn[0].textOrigin);
+        Assert.Equal(0.5f * label.color.a, drawn[0].color.a, 4);
+        Assert.Equal(label.color, drawn[2].color);
+    }
 }

@@ -104,6 +104,36 @@ public class ChainTests : ActorFixture
     }
 
     [Fact]
+    public void ABombTakenBackAfterItsBlastBurnsAndBurstsAgainAtItsNewPlace()
+    {
+        StepTo(BlastFrames[0] + 10);
+        Gamer first = row[0];
+        ParticleSystem sparks = first.GetComponentInChildren<ParticleSystem>();
+        Assert.True(sparks.particleCount > 0);
+
+        first.Death();
+        Assert.Equal(0, sparks.particleCount);
+        Gamer template = engine.Templates.Get("ChainBomb").GetComponent<Gamer>();
+        var elsewhere = new Vector3(0f, first.transform.position.Y, ChainDemo.RowZ + 3f);
+        Gamer again = pool.InstanceObject(template, elsewhere, Quaternion.Identity, ChainDemo.GroupName);
+        Assert.Same(first, again);
+        Assert.Equal(1f, again.GetComponent<Fuser>().Life);
+        Assert.False(again.GetComponent<Fuser>().Ignitting);
+        Assert.False(sparks.isPlaying);
+
+        ChainDemo.LightAfter(again, 0.5f);
+        int burstAgain = StepUntil(() => sparks.particleCount > 0);
+
+        // Lit 45 frames after the hand-out (past the warm-up), blown one burn time later.
+        Assert.Equal(BlastFrames[0] + 10 + 45 + 90, burstAgain);
+        Assert.Equal(burstAgain, fired[0]);
+        Assert.Equal(elsewhere, again.transform.position);
+        // The glue's removal from the first blast still comes, 5 s after it.
+        StepTo(BlastFrames[0] + 450);
+        Assert.True(again == null);
+    }
+
+    [Fact]
     public void ALooseBodyInTheBlastGainsTheHandWorkedImpulse()
     {
         // 1 m above and behind the first bomb: inside its 1.2 m radius, not touching anything.
