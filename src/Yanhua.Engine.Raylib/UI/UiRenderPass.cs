@@ -165,8 +165,11 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         EngineRect r = c.screenRect;
         if (tex is not null)
         {
-            Rlgl.SetTexture(textures.Get(tex).Id);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            // As raylib draws textured triangles: quads whose last corner repeats. The texture is set after
+            // Begin, because Begin resets it whenever the batch's draw mode changes.
+            uint id = textures.Get(tex).Id;
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.SetTexture(id);
             Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         }
         Vector2 centre = list.fanPoints[c.fanStart];
@@ -190,6 +193,7 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
             }
             Vertex(a, wa, r, c.uv);
             Vertex(p, wp, r, c.uv);
+            Vertex(q, wq, r, c.uv);
             Vertex(q, wq, r, c.uv);
         }
         if (tex is not null)

@@ -17,9 +17,11 @@ namespace Yanhua.Engine.Physics;
 /// (parents before children); break overloaded joints; then contact and trigger callbacks, in pair order.
 /// Callbacks run after Jitter has finished, on a snapshot of the pairs, so they may add, remove, enable
 /// or destroy bodies, colliders and joints freely.
-/// Gravity is (0, −9.81, 0); y is up. Jitter integrates forces a substep late (a body let go from rest
-/// does not move in its first substep); tests state the tolerance that follows. To test a change here run
-/// the Physics tests.
+/// Gravity is (0, −9.81, 0); y is up. Jitter turns gravity into velocity at the end of a step and spends it
+/// during the next, so a body let go from rest starts falling one step late (the free-fall test states the
+/// tolerance that follows); forces given through <see cref="Rigidbody"/> act in the step they are given for.
+/// Contacts of sleeping bodies persist, so resting pairs keep reporting stay. To test a change here run the
+/// Physics tests.
 /// </remarks>
 public sealed partial class PhysicsWorld
 {

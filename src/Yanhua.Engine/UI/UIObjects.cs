@@ -12,9 +12,7 @@ internal static class UIObjects
         return go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
     }
 
-    /// <summary>The engine a component belongs to: the running one (one engine drives its scenes at a time).</summary>
-    public static GameEngine Engine => GameEngine.Current;
-
+    /// <summary>The running engine's clock (one engine drives its scenes at a time): unscaled, or game time.</summary>
     public static double Now(bool unscaled)
     {
         GameEngine e = GameEngine.Current;

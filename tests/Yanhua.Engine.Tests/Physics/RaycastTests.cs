@@ -133,4 +133,31 @@ public sealed class RaycastTests : PhysicsFixture
         Assert.Same(ball.transform, body.transform);
         Assert.Equal(3.5f, body.distance, 1e-3f);
     }
+
+    [Fact]
+    public void Parts_of_a_turned_compound_body_and_capsule_axes_sit_where_their_transforms_put_them()
+    {
+        var root = new GameObject("Body");
+        root.transform.SetPositionAndRotation(new Vector3(0f, 5f, 0f), Rotation.AngleAxis(90f, Vector3.UnitY));
+        root.AddComponent<Rigidbody>().isKinematic = true;
+        GameObject part = root.AddChild("Part");
+        part.SetActive(true);
+        part.transform.localPosition = new Vector3(2f, 0f, 0f);      // turned with the body: world (0, 5, −2)
+        var partBox = part.AddComponent<BoxCollider>();
+        partBox.size = new Vector3(1f, 2f, 1f);
+        partBox.center = new Vector3(0f, 0.5f, 0f);                   // top face at y = 5 + 0.5 + 1
+        var capsule = new GameObject("Capsule").AddComponent<CapsuleCollider>();
+        capsule.transform.position = new Vector3(10f, 0f, 0f);
+        capsule.direction = 2;                                        // along z: tips at z = ±1, radius 0.5
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 20f, -2f), -Vector3.UnitY, out RaycastHit top));
+        Assert.Equal("Part", top.collider.name);
+        Assert.Equal(20f - 6.5f, top.distance, 1e-3f);
+        Assert.False(Physics.Raycast(new Vector3(2f, 20f, 0f), -Vector3.UnitY, 30f));
+        Assert.True(Physics.Raycast(new Vector3(10f, 0f, -5f), Vector3.UnitZ, out RaycastHit tip));
+        Assert.Equal(4f, tip.distance, 1e-3f);
+        Assert.True(Physics.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out RaycastHit side));
+        Assert.Equal(4.5f, side.distance, 1e-3f);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), capsule.bounds.extents, new Vector3Comparer(1e-4f));
+    }
 }

@@ -217,4 +217,19 @@ public class EventRoutingTests : UiFixture
         Assert.Equal(new[] { "inside", "view" }, HitNames(160, 50));
         Assert.Empty(HitNames(260, 50));
     }
+
+    [Fact]
+    public void TheUiIsRoutedBeforeTheGamesOwnPointerRouting()
+    {
+        Button button = DefaultControls.CreateButton(canvas.transform, "OK");
+        DefaultControls.Place(button.rectTransform, Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var probe = new RoutingProbeModule { describe = () => $"clicks:{clicks}" };
+        engine.AddModule(probe);
+
+        Click(50, 50);
+        Click(500, 500);
+        Assert.Equal(new[] { "down over:True clicks:0", "up over:True clicks:1", "down over:False clicks:1", "up over:False clicks:1" }, probe.seen);
+    }
 }
