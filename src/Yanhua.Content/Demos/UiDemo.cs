@@ -218,16 +218,19 @@ public static class UiDemo
         greeting.rectTransform.DOAnchorPos(new Vector2(0f, 120f), 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
-    /// <summary>A red lantern over the plaza whose colour a material tweener swings to gold and back.</summary>
+    /// <summary>A red lantern hanging over the plaza whose colour a material tweener swings to gold and back.</summary>
     private static void AddLantern()
     {
         var lantern = new GameObject("TweenLantern");
         lantern.SetActive(false);
-        lantern.transform.position = new Vector3(0f, 0.55f, 6f);
-        lantern.transform.localScale = new Vector3(0.55f, 0.7f, 0.55f);
-        lantern.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Sphere();
-        lantern.AddComponent<MeshRenderer>().sharedMaterial = new Material(MaterialKind.Unlit, new Color(0.9f, 0.12f, 0.08f, 1f));
-        MatTweener pulse = lantern.AddComponent<MatTweener>();
+        lantern.transform.position = new Vector3(0f, -0.35f, 5f);
+        var gold = new Material(MaterialKind.Lit, new Color(0.85f, 0.62f, 0.2f, 1f));
+        Part(lantern, "Cord", MeshPrimitives.Cylinder(), new Vector3(0f, 1.1f, 0f), new Vector3(0.015f, 1.6f, 0.015f), gold);
+        Part(lantern, "Cap", MeshPrimitives.Cylinder(), new Vector3(0f, 0.25f, 0f), new Vector3(0.22f, 0.05f, 0.22f), gold);
+        Part(lantern, "Foot", MeshPrimitives.Cylinder(), new Vector3(0f, -0.25f, 0f), new Vector3(0.22f, 0.05f, 0.22f), gold);
+        GameObject body = Part(lantern, "Body", MeshPrimitives.Sphere(), Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f),
+            new Material(MaterialKind.Unlit, new Color(0.9f, 0.12f, 0.08f, 1f)));
+        MatTweener pulse = body.AddComponent<MatTweener>();
         pulse.tweenType = MatTweenType.Color;
         pulse.endColor = new Color(1.6f, 1.05f, 0.3f, 1f);
         pulse.duration = 1.2f;
@@ -238,11 +241,21 @@ public static class UiDemo
         lantern.SetActive(true);
     }
 
+    private static GameObject Part(GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
+    {
+        GameObject part = parent.AddChild(name);
+        part.transform.localPosition = position;
+        part.transform.localScale = scale;
+        part.AddComponent<MeshFilter>().sharedMesh = mesh;
+        part.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return part;
+    }
+
     private static void Title(Transform parent, string content, float y, int size = 28)
     {
         Text title = DefaultControls.CreateText(parent, content, size, "Title");
         title.raycastTarget = false;
-        DefaultControls.Place(title.rectTransform, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(280f, 40f));
+        DefaultControls.Place(title.rectTransform, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(280f, 40f), new Vector2(0.5f, 0.5f));
     }
 
     private static void Label(Transform parent, string content, float y)

@@ -9,7 +9,7 @@ using EngineMaterial = Yanhua.Engine.Rendering.Material;
 namespace Yanhua.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws every camera, by depth, into the HDR target: sky or clear, opaque meshes, the opaque passes,
+/// Draws every camera, by depth, into the HDR target: clear, opaque meshes, the sky, the opaque passes,
 /// blended meshes back to front, world text, then the additive passes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -55,13 +55,13 @@ internal sealed class SceneRenderer : IDisposable
         foreach (EngineCamera cam in cameras)
         {
             lights.Gather(registry, cam.transform.position, cam.cullingMask);
-            Clear(cam, env, (float)engine.Clock.UnscaledTime, width, height);
+            Clear(cam);
             Rlgl.SetClipPlanes(Math.Max(cam.nearClipPlane, 1e-4f), Math.Max(cam.farClipPlane, cam.nearClipPlane + 1e-3f));
             Camera3D gl = GlSpace.Camera(cam);
             ctx.Camera = cam;
             ctx.GlCamera = gl;
             Raylib_cs.Raylib.BeginMode3D(gl);
-            DrawCamera(ctx, cam, registry, env, opaquePasses, additivePasses);
+            DrawCamera(ctx, cam, registry, env, opaquePasses, additivePasses, (float)engine.Clock.UnscaledTime, width, height);
             Raylib_cs.Raylib.EndMode3D();
         }
         ctx.Camera = null;
@@ -69,13 +69,13 @@ internal sealed class SceneRenderer : IDisposable
         textures.EndFrame();
     }
 
-    private void Clear(EngineCamera cam, RenderEnvironment env, float time, int width, int height)
+    private static void Clear(EngineCamera cam)
     {
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The sky itself goes in behind the opaque meshes.
                 Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-                sky.Paint(cam, env, lights.Directional, time, width, height);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib_cs.Raylib.ClearBackground(GlSpace.Bytes(cam.backgroundColor));
@@ -91,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private void DrawCamera(RenderContext ctx, EngineCamera cam, RenderRegistry registry, RenderEnvironment env,
-        IReadOnlyList<IRenderPass> opaquePasses, IReadOnlyList<IRenderPass> additivePasses)
+        IReadOnlyList<IRenderPass> opaquePasses, IReadOnlyList<IRenderPass> additivePasses, float time, int width, int height)
     {
         Vector3 eye = cam.transform.position;
         drawer.SetCamera(GlSpace.Point(eye), env, lights);
@@ -127,6 +127,8 @@ internal sealed class SceneRenderer : IDisposable
             }
             drawer.Draw(gpu.Mesh, mat, mr.PropertyBlock, world, textures.Get(mat.mainTexture));
         }
+
+        if (cam.clearFlags == CameraClearFlags.Skybox) sky.Paint(cam, env, lights.Directional, time, width, height);
 
         RunPasses(opaquePasses, ctx);
 

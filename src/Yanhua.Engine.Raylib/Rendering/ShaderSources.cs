@@ -82,10 +82,16 @@ internal static class ShaderSources
         }
         """;
 
+    // The sky is drawn after the opaque meshes, as a screen-filling quad just in front of the far plane, so
+    // the depth test leaves out every pixel already covered: a software renderer shades only the sky it shows.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0); }
+        """;
+
     public const string SkyFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform vec2 resolution;
         uniform vec3 camRight;
         uniform vec3 camUp;

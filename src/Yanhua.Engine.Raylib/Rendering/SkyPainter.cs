@@ -7,10 +7,14 @@ using EngineCamera = Yanhua.Engine.Rendering.Camera;
 
 namespace Yanhua.Engine.Raylib.Rendering;
 
-/// <summary>Paints the night sky behind a camera: the gradient, stars and the moon opposite the directional light.</summary>
+/// <summary>
+/// Paints the night sky behind a camera's opaque meshes: the gradient, stars and the moon opposite the
+/// directional light. Call inside the camera's 3D mode, after the opaque meshes.
+/// </summary>
 internal sealed class SkyPainter : IDisposable
 {
-    private readonly ShaderProgram sky = new(null, ShaderSources.SkyFragment);
+    private const int Quads = 0x0007;
+    private readonly ShaderProgram sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
 
     public bool Valid => sky.Valid;
 
@@ -39,9 +43,18 @@ internal sealed class SkyPainter : IDisposable
         {
             sky.Set("moonCos", new Vector2(2f, 2f));
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         Raylib_cs.Raylib.BeginShaderMode(sky.Shader);
-        Raylib_cs.Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose() => sky.Dispose();
