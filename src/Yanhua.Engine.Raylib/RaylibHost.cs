@@ -266,7 +266,7 @@ public sealed class RaylibHost : IDisposable
             Raylib_cs.Raylib.BeginTextureMode(post.Scene);
             scene.Render(Context, opaquePasses, additivePasses, w, h);
             Raylib_cs.Raylib.EndTextureMode();
-            post.Present(RenderEnvironmentOf(Engine));
+            post.Present(Yanhua.Engine.Rendering.RenderEnvironment.For(Engine));
             SceneRenderer.RunPasses(overlayPasses, Context);
         }
         catch (Exception ex)
@@ -283,8 +283,6 @@ public sealed class RaylibHost : IDisposable
         pendingScreenshot = null;
         Capture(path);
     }
-
-    private static Yanhua.Engine.Rendering.RenderEnvironment RenderEnvironmentOf(GameEngine e) => Yanhua.Engine.Rendering.RenderEnvironment.For(e);
 
     private static void Capture(string path)
     {

@@ -149,6 +149,8 @@ public static class UiDemo
     {
         Toggle toggle = DefaultControls.CreateToggle(parent, label, "Toggle" + label);
         DefaultControls.Place(toggle.GetComponent<RectTransform>(), new Vector2(0f, 1f), new Vector2(x, -200f), new Vector2(120f, 32f), new Vector2(0f, 0.5f));
+        // The label takes clicks too, so the whole row switches the toggle, not just its box.
+        toggle.transform.Find("Label").GetComponent<Text>().raycastTarget = true;
         toggle.isOn = on;
         toggle.group = group;
         return toggle;
@@ -224,10 +226,11 @@ public static class UiDemo
         var lantern = new GameObject("TweenLantern");
         lantern.SetActive(false);
         lantern.transform.position = new Vector3(0f, -0.35f, 5f);
+        // The cylinder mesh is two units tall, so its y scale is half the length.
         var gold = new Material(MaterialKind.Lit, new Color(0.85f, 0.62f, 0.2f, 1f));
-        Part(lantern, "Cord", MeshPrimitives.Cylinder(), new Vector3(0f, 1.1f, 0f), new Vector3(0.015f, 1.6f, 0.015f), gold);
-        Part(lantern, "Cap", MeshPrimitives.Cylinder(), new Vector3(0f, 0.25f, 0f), new Vector3(0.22f, 0.05f, 0.22f), gold);
-        Part(lantern, "Foot", MeshPrimitives.Cylinder(), new Vector3(0f, -0.25f, 0f), new Vector3(0.22f, 0.05f, 0.22f), gold);
+        Part(lantern, "Cord", MeshPrimitives.Cylinder(), new Vector3(0f, 1.1f, 0f), new Vector3(0.015f, 0.8f, 0.015f), gold);
+        Part(lantern, "Cap", MeshPrimitives.Cylinder(), new Vector3(0f, 0.25f, 0f), new Vector3(0.22f, 0.025f, 0.22f), gold);
+        Part(lantern, "Foot", MeshPrimitives.Cylinder(), new Vector3(0f, -0.25f, 0f), new Vector3(0.22f, 0.025f, 0.22f), gold);
         GameObject body = Part(lantern, "Body", MeshPrimitives.Sphere(), Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f),
             new Material(MaterialKind.Unlit, new Color(0.9f, 0.12f, 0.08f, 1f)));
         MatTweener pulse = body.AddComponent<MatTweener>();
