@@ -10,8 +10,10 @@ public static class DemoRegistry
 
     static DemoRegistry()
     {
-        // Demos are added here as they are written, e.g.
-        // Register("finale", "Twenty shells in a chain over the plaza", ctx => ...);
+        Register("chain", "Eight bombs in a row, each blast lighting the next",
+            ctx => Yanhua.Content.Demos.ChainDemo.Build(ctx.Engine, ctx.Engine.Scenes.Active));
+        Register("ui", "One of each widget over the plaza, with a notice",
+            ctx => Yanhua.Content.Demos.UiDemo.Build(ctx.Engine, ctx.Engine.Scenes.Active));
     }
 
     public static IEnumerable<string> Names => demos.Keys;

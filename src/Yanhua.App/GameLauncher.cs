@@ -1,7 +1,9 @@
 using Yanhua.Content;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Platform;
+using Yanhua.Engine.Audio;
 using Yanhua.Engine.Raylib;
+using Yanhua.Engine.Raylib.Audio;
 
 namespace Yanhua.App;
 
@@ -60,7 +62,11 @@ public static class GameLauncher
             return StartFailed;
         }
 
+        // Clips are synthesised at start; the music, which takes longest, finishes in the background.
+        SoundBank.Preload(includeMusic: false);
+        _ = SoundBank.PreloadAsync(includeMusic: true);
         using (host)
+        using (RaylibAudioDevice.Attach(engine))
         {
             HostSetup.AddPasses(host);
             if (o.Demo is not null && DemoRegistry.TryGet(o.Demo, out Demo demo))

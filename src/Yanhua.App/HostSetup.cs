@@ -1,5 +1,6 @@
 using Yanhua.Engine.Raylib;
 using Yanhua.Engine.Raylib.Particles;
+using Yanhua.Engine.Raylib.UI;
 
 namespace Yanhua.App;
 
@@ -10,5 +11,6 @@ public static class HostSetup
     {
         // Each backend part that draws adds its render pass here, once.
         host.AddPass(new ParticleRenderPass());
+        host.AddPass(new UiRenderPass());
     }
 }

@@ -61,12 +61,11 @@ public static class ChainDemo
         PlaceLooseBoxes();
     }
 
-    /// <summary>The camera, a dark night, the ground and a little light.</summary>
+    /// <summary>The camera over the night plaza; the plaza's stone ground gets a collider so boxes rest on it.</summary>
     public static void BuildStage()
     {
-        RenderSettings.skyTopColor = new Color(0.005f, 0.008f, 0.03f, 1f);
-        RenderSettings.skyHorizonColor = new Color(0.05f, 0.04f, 0.09f, 1f);
-        RenderSettings.ambientLight = new Color(0.12f, 0.11f, 0.16f, 1f);
+        GameObject plaza = Scenes.PlazaBuilder.Build(-GroundY);
+        plaza.transform.Find("Ground").gameObject.AddComponent<BoxCollider>();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = new Vector3(0f, 0f, -1f);
@@ -75,24 +74,8 @@ public static class ChainDemo
         Camera camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 42f;
         camera.nearClipPlane = 0.05f;
-        camera.farClipPlane = 200f;
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0.01f, 0.012f, 0.03f, 1f);
+        camera.farClipPlane = 300f;
         cam.AddComponent<AudioListener>();
-
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0f, GroundY - 0.05f, RowZ);
-        ground.transform.localScale = new Vector3(30f, 0.1f, 30f);
-        ground.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Cube;
-        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(MaterialKind.Lit, new Color(0.24f, 0.22f, 0.22f, 1f));
-        ground.AddComponent<BoxCollider>();
-
-        var moon = new GameObject("Moonlight");
-        moon.transform.rotation = Rotation.Euler(45f, -30f, 0f);
-        Light l = moon.AddComponent<Light>();
-        l.type = LightType.Directional;
-        l.color = new Color(0.5f, 0.55f, 0.85f, 1f);
-        l.intensity = 0.5f;
     }
 
     /// <summary>The bomb template: paper body, fuse, explosive bomb, glue, spark burst, bang and flash.</summary>

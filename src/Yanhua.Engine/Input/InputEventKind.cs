@@ -10,4 +10,13 @@ public enum InputEventKind
     KeyUp,
     Wheel,
     Text,
+
+    /// <summary>A finger touches the screen; <see cref="InputEvent.Code"/> is its finger id.</summary>
+    TouchDown,
+
+    /// <summary>A finger on the screen moves.</summary>
+    TouchMove,
+
+    /// <summary>A finger leaves the screen.</summary>
+    TouchUp,
 }
