@@ -47,6 +47,14 @@ public class InstantiateBenchmarks
     {
         GameObject copy = EngineObject.Instantiate(template);
         EngineObject.DestroyImmediate(copy);
+        // An empty frame closes the engine's lists behind the copy, as the game's next frame would.
+        engine.Step(0f);
         return copy;
+    }
+
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame()
+    {
+        engine.Step(0f);
     }
 }

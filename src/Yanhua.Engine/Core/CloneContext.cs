@@ -54,7 +54,7 @@ public sealed class CloneContext
 
     private IList CopyList(IList list, Type type)
     {
-        var copy = (IList)Activator.CreateInstance(type, list.Count);
+        var copy = (IList)Activator.CreateInstance(type);
         Type element = type.GetGenericArguments()[0];
         bool plain = element.IsPrimitive || element.IsEnum || element == typeof(string);
         foreach (object item in list) copy.Add(plain ? item : Convert(item));

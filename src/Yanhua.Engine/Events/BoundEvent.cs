@@ -33,8 +33,8 @@ public class BoundEvent : BoundEventBase
         {
             PersistentCall c = calls[i];
             if (!c.TargetAlive) continue;
-            if (c.Kind == PersistentCallKind.Constant) ((IConstantCall)c.Callable).Invoke();
-            else ((Action)c.Callable)();
+            if (c.Kind == PersistentCallKind.Constant) ((Action<object, object>)c.Invoker)(c.Target, c.Argument);
+            else ((Action<object>)c.Invoker)(c.Target);
         }
         Action[] list = runtime;
         for (int i = 0; i < list.Length; i++) list[i]();

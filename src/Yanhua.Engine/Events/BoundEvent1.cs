@@ -38,9 +38,9 @@ public class BoundEvent<T> : BoundEventBase
             if (!c.TargetAlive) continue;
             switch (c.Kind)
             {
-                case PersistentCallKind.EventDefined: ((Action<T>)c.Callable)(arg); break;
-                case PersistentCallKind.Constant: ((IConstantCall)c.Callable).Invoke(); break;
-                default: ((Action)c.Callable)(); break;
+                case PersistentCallKind.EventDefined: ((Action<object, T>)c.Invoker)(c.Target, arg); break;
+                case PersistentCallKind.Constant: ((Action<object, object>)c.Invoker)(c.Target, c.Argument); break;
+                default: ((Action<object>)c.Invoker)(c.Target); break;
             }
         }
         Action<T>[] list = runtime;

@@ -35,9 +35,9 @@ public class BoundEvent<T1, T2> : BoundEventBase
             if (!c.TargetAlive) continue;
             switch (c.Kind)
             {
-                case PersistentCallKind.EventDefined: ((Action<T1, T2>)c.Callable)(arg1, arg2); break;
-                case PersistentCallKind.Constant: ((IConstantCall)c.Callable).Invoke(); break;
-                default: ((Action)c.Callable)(); break;
+                case PersistentCallKind.EventDefined: ((Action<object, T1, T2>)c.Invoker)(c.Target, arg1, arg2); break;
+                case PersistentCallKind.Constant: ((Action<object, object>)c.Invoker)(c.Target, c.Argument); break;
+                default: ((Action<object>)c.Invoker)(c.Target); break;
             }
         }
         Action<T1, T2>[] list = runtime;
