@@ -6,6 +6,7 @@ namespace Yanhua.Bench;
 
 /// <summary>Copying a 20-object template, as the pool does when it runs out of spare actors.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class InstantiateBenchmarks
 {
     private GameEngine engine;

@@ -14,6 +14,7 @@ namespace Yanhua.Bench;
 /// "times the cost of just copying the particles". Allocated must stay 0 B.
 /// </remarks>
 [MemoryDiagnoser]
+[MedianColumn]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 public class ParticleBenchmarks

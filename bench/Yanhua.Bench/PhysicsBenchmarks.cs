@@ -11,6 +11,7 @@ namespace Yanhua.Bench;
 /// the top at rest, so every invocation sees the same population in the air; that check is part of the cost.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsBenchmarks
 {
     private const int Boxes = 500;

@@ -9,6 +9,7 @@ namespace Yanhua.Bench;
 /// scene full of pending delays costs; with nothing due it must not allocate.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class TimerBenchmarks
 {
     private GameEngine engine;

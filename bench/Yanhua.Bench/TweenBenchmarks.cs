@@ -13,6 +13,7 @@ namespace Yanhua.Bench;
 /// tween as one operation, so its mean is the pass divided by 1,000: nanoseconds per tween.
 /// </remarks>
 [MemoryDiagnoser]
+[MedianColumn]
 public class TweenBenchmarks
 {
     private const int Count = 1_000;
