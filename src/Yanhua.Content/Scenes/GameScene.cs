@@ -1,25 +1,41 @@
-using System.Numerics;
+using Nimbo.Util;
+using Vesk.Game;
+using VeskGame.Mgr;
+using VeskGame.Util;
+using Yanhua.Content.Fireworks;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Rendering;
+using Yanhua.Engine.UI;
 
 namespace Yanhua.Content.Scenes;
 
-/// <summary>Scene 1, the game scene: the plaza, the camera rig and the greeting.</summary>
+/// <summary>
+/// Scene 1, the game scene, built as a scene editor would have it: the night plaza, the managers, the AR
+/// origin with its camera and tappable ground, the placement panel docked right with the kinds of the
+/// kinds file, the fuse and settings panels as docked shells, and the notice line.
+/// </summary>
 public static class GameScene
 {
     public const int BuildIndex = 1;
 
     public static void Build(Scene scene)
     {
+        GameEngine engine = GameEngine.Current;
         PlazaBuilder.Build();
-        PlazaBuilder.CreateCamera();
-        var greeting = new GameObject("Greeting");
-        OverlayText text = greeting.AddComponent<OverlayText>();
-        text.text = "新年快乐 · 烟花";
-        text.fontSize = 44f;
-        text.color = new Color(1f, 0.86f, 0.45f, 1f);
-        text.alignment = TextAlignment.Center;
-        text.verticalAlignment = TextVerticalAlignment.Top;
-        text.position = new Vector2(640f, 680f);
+
+        // The timer service lives across scene loads: a reloaded scene keeps the one it has.
+        TimerMgr.ForceInstance();
+        new GameObject("GamePoolManager").AddComponent<GamePoolManager>();
+        new GameObject("GameBuilder").AddComponent<GameBuilder>();
+        new GameObject("ScreenTouchMgr").AddComponent<ScreenTouchMgr>();
+
+        ArRigBuilder.Build();
+        SettingsCanvas settings = NoticeLineBuilder.Build();
+        _ = settings;
+
+        Canvas canvas = DefaultControls.CreateCanvas("GameCanvas");
+        SidePanelShells.BuildFuseShell(canvas.transform);
+        SidePanelShells.BuildSettingsShell(canvas.transform);
+        FireConf kinds = FireConfLoader.Load();
+        PlacementPanelBuilder.Build(engine, canvas.transform, kinds);
     }
 }

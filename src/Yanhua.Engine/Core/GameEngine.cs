@@ -19,6 +19,10 @@ public sealed class GameEngine
     private static GameEngine current;
 
     private readonly List<IEngineModule>[] modules;
+
+    // What each stage runs, rebuilt when modules come or go: a module added during its own stage
+    // waits for the next frame instead of shifting the walk and running someone twice.
+    private readonly IEngineModule[][] stageRuns;
     private readonly Dictionary<Type, object> services = new();
 
     internal readonly BehaviourList Updates = new(0);
@@ -34,6 +38,8 @@ public sealed class GameEngine
         Options = options;
         modules = new List<IEngineModule>[Enum.GetValues<EngineStage>().Length];
         for (int i = 0; i < modules.Length; i++) modules[i] = new List<IEngineModule>();
+        stageRuns = new IEngineModule[modules.Length][];
+        for (int i = 0; i < stageRuns.Length; i++) stageRuns[i] = Array.Empty<IEngineModule>();
         Clock = new FrameClock();
         Random = new RandomSource(options.Seed);
         Input = new InputState();
@@ -83,10 +89,18 @@ public sealed class GameEngine
         List<IEngineModule> list = modules[(int)module.Stage];
         if (list.Contains(module)) return;
         list.Add(module);
-        list.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // A stable sort: modules of equal order run in the order they were added.
+        IEngineModule[] sorted = list.OrderBy(static m => m.Order).ToArray();
+        list.Clear();
+        list.AddRange(sorted);
+        stageRuns[(int)module.Stage] = sorted;
     }
 
-    public void RemoveModule(IEngineModule module) => modules[(int)module.Stage].Remove(module);
+    public void RemoveModule(IEngineModule module)
+    {
+        List<IEngineModule> list = modules[(int)module.Stage];
+        if (list.Remove(module)) stageRuns[(int)module.Stage] = list.ToArray();
+    }
 
     /// <summary>A per-engine service (physics world, tween manager…), made on first use.</summary>
     public T GetService<T>(Func<GameEngine, T> create) where T : class
@@ -176,12 +190,12 @@ public sealed class GameEngine
 
     private void RunModules(EngineStage stage)
     {
-        List<IEngineModule> list = modules[(int)stage];
-        for (int i = 0; i < list.Count; i++)
+        IEngineModule[] run = stageRuns[(int)stage];
+        for (int i = 0; i < run.Length; i++)
         {
             try
             {
-                list[i].Run(this);
+                run[i].Run(this);
             }
             catch (Exception ex)
             {

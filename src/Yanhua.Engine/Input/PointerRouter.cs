@@ -3,6 +3,7 @@ using Yanhua.Engine.Core;
 using Yanhua.Engine.Physics;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Rendering;
+using Yanhua.Engine.UI;
 
 namespace Yanhua.Engine.Input;
 
@@ -20,10 +21,13 @@ public sealed class PointerRouter : IEngineModule
 {
     private readonly GameEngine engine;
     private GameObject pressed;
+    private int lastFrame = -1;
 
     private PointerRouter(GameEngine engine)
     {
         this.engine = engine;
+        // The UI routes first; made now, it is not added while this stage runs (which would run a module twice).
+        EventSystem.For(engine);
         engine.AddModule(this);
     }
 
@@ -57,7 +61,8 @@ public sealed class PointerRouter : IEngineModule
 
     public void Run(GameEngine e)
     {
-        if (!ReferenceEquals(e, engine)) return;
+        if (!ReferenceEquals(e, engine) || lastFrame == engine.Clock.FrameCount) return;
+        lastFrame = engine.Clock.FrameCount;
         InputState input = engine.Input;
         // A release and a new press can land in one frame: the old press ends first.
         if (input.GetMouseButtonUp(0) && pressed is not null) Release();

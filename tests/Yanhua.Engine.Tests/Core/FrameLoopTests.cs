@@ -71,3 +71,40 @@ public class FrameLoopTests : EngineFixture
         Assert.Equal(4, a.Range(4, 4));
     }
 }
+
+public class ModuleOrderTests : EngineFixture
+{
+    private sealed class CountingModule : IEngineModule
+    {
+        public Action<GameEngine> onRun;
+        public int runs;
+
+        public CountingModule(int order) => Order = order;
+
+        public EngineStage Stage => EngineStage.PointerRouting;
+        public int Order { get; }
+
+        public void Run(GameEngine engine)
+        {
+            runs++;
+            onRun?.Invoke(engine);
+        }
+    }
+
+    [Fact]
+    public void AModuleAddedDuringItsStageWaitsAndNobodyRunsTwice()
+    {
+        var late = new CountingModule(100);
+        var early = new CountingModule(0);
+        var added = new CountingModule(-5);
+        late.onRun = e => e.AddModule(added);
+        engine.AddModule(late);
+        engine.AddModule(early);
+        Step();
+        Assert.Equal(1, late.runs);
+        Assert.Equal(1, early.runs);
+        Assert.Equal(0, added.runs);
+        Step();
+        Assert.Equal(new[] { 2, 2, 1 }, new[] { late.runs, early.runs, added.runs });
+    }
+}

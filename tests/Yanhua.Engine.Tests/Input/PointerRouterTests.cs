@@ -174,4 +174,15 @@ public sealed class PointerRouterTests : EngineFixture, IDisposable
 
         Assert.Equal(new[] { "Box down 2", "Box up 3" }, journal);
     }
+
+    [Fact]
+    public void The_router_brings_the_ui_event_system_with_it_so_the_ui_always_routes_first()
+    {
+        var fresh = new GameEngine(new EngineOptions { DataFolder = Path.Combine(Path.GetTempPath(), "yanhua-tests", Guid.NewGuid().ToString("N")) });
+
+        PointerRouter.For(fresh);
+
+        Assert.NotNull(fresh.FindService<EventSystem>());
+        engine.MakeCurrent();
+    }
 }

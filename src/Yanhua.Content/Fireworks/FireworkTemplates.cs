@@ -1,0 +1,104 @@
+using System.Numerics;
+using Nimbo.Util;
+using VeskGame.Gamer;
+using Yanhua.Engine.Core;
+using Yanhua.Engine.Particles;
+using Yanhua.Engine.Physics;
+using Yanhua.Engine.Rendering;
+
+namespace Yanhua.Content.Fireworks;
+
+/// <summary>Builds the pooled actor template of a kind from its placeholder model, as a prefab would be authored.</summary>
+public static class FireworkTemplates
+{
+    /// <summary>The layer of the ground plane, which dragged fireworks slide over.</summary>
+    public const int GroundLayer = 8;
+
+    /// <summary>A template named <paramref name="name"/> showing <paramref name="model"/>, fitted out for placement mode <paramref name="fireType"/>.</summary>
+    public static Gamer Create(GameEngine engine, string name, FireworkModel model, int fireType)
+    {
+        GameObject root = engine.Templates.Create(name);
+        Gamer gamer = root.AddComponent<Gamer>();
+        // Switched off when it dies, so a dead actor neither shows nor catches the placement ray.
+        gamer.toggleLayer = false;
+        gamer.maxLifeTime = -1f;
+
+        GameObject visual = root.AddChild("Model");
+        if (fireType == 1)
+        {
+            // Carried with the camera: the parts sit in view, low and to the side, and nothing of it may
+            // stop the placement ray that starts at the camera.
+            visual.transform.localPosition = model.HoldOffset;
+            visual.transform.localRotation = Rotation.Euler(model.HoldEuler.X, model.HoldEuler.Y, model.HoldEuler.Z);
+        }
+        else
+        {
+            BoxCollider box = root.AddComponent<BoxCollider>();
+            box.center = model.BoundsCenter;
+            box.size = model.BoundsSize;
+        }
+        foreach (ModelPart part in model.Parts) AddPart(visual, part);
+
+        if (fireType == 2) AddShow(root, gamer, model);
+        if (fireType == -1) AddDrag(root);
+        return gamer;
+    }
+
+    // Dragged from the ground press: it slides over the ground plane under the finger, then settles.
+    private static void AddDrag(GameObject root)
+    {
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.mass = 1.5f;
+        WorldMove move = root.AddComponent<WorldMove>();
+        move.body = body;
+        move.layerMask = 1 << GroundLayer;
+        move.catchPos = new Vector3(0f, 0.02f, 0f);
+    }
+
+    private static void AddPart(GameObject visual, ModelPart part)
+    {
+        GameObject go = visual.AddChild(part.name);
+        go.transform.localPosition = part.center;
+        go.transform.localRotation = part.Rotation;
+        go.transform.localScale = part.shape == PartShape.Cylinder ? new Vector3(part.size.X, part.size.Y / 2f, part.size.Z) : part.size;
+        go.AddComponent<MeshFilter>().sharedMesh = part.shape switch
+        {
+            PartShape.Cylinder => MeshPrimitives.Cylinder(16),
+            PartShape.Cone => MeshPrimitives.Cone(16),
+            PartShape.Sphere => MeshPrimitives.Sphere(16),
+            _ => MeshPrimitives.Cube,
+        };
+        var material = new Material(MaterialKind.Lit, part.color);
+        if (part.emission.r + part.emission.g + part.emission.b > 0f) material.SetColor(Material.EmissionColorProperty, part.emission);
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+    }
+
+    private static void AddShow(GameObject root, Gamer gamer, FireworkModel model)
+    {
+        GameObject go = root.AddChild("Sparks");
+        go.transform.localPosition = new Vector3(0f, model.BoundsCenter.Y + model.BoundsSize.Y / 2f, 0f);
+        go.transform.localRotation = Rotation.Euler(-90f, 0f, 0f);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        MainModule main = ps.main;
+        main.playOnAwake = false;
+        main.loop = true;
+        main.duration = 1f;
+        main.startLifetime = new MinMaxCurve(0.8f, 1.6f);
+        main.startSpeed = new MinMaxCurve(2f, 4.5f);
+        main.startSize = new MinMaxCurve(0.02f, 0.05f);
+        main.startColor = new MinMaxGradient(new Color(6f, 3f, 0.8f, 1f), new Color(4f, 1.6f, 0.3f, 1f));
+        main.gravityModifier = 0.6f;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        main.maxParticles = 400;
+        ps.emission.rateOverTime = 160f;
+        ps.shape.shapeType = ParticleShapeType.Cone;
+        ps.shape.angle = 35f;
+        ps.shape.radius = 0.08f;
+        ps.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
+        ps.renderer.velocityScale = 0.05f;
+
+        PlaceholderShow show = root.AddComponent<PlaceholderShow>();
+        show.sparks = ps;
+        show.gamer = gamer;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Nimbo.Util;
+using VeskGame.Gamer;
+using VeskGame.Mgr;
+using VeskGame.Util;
+using Yanhua.Engine.Audio;
+using Yanhua.Engine.Core;
+using Yanhua.Engine.Physics;
+using Yanhua.Engine.Rendering;
+using Yanhua.Content.Fireworks;
+using Yanhua.Game.ar;
+
+namespace Yanhua.Content.Scenes;
+
+/// <summary>
+/// The AR side of the game scene: the AR origin with its session holder, the AR camera the desktop rig
+/// moves like a phone, and the invisible ground plane the player taps, which lies the stored ground
+/// height below the origin.
+/// </summary>
+public static class ArRigBuilder
+{
+    /// <summary>The camera's tilt at start, degrees down from level: the plaza fills the lower part of the view.</summary>
+    public const float StartPitch = 10f;
+
+    /// <summary>Half the side of the square ground plane, metres.</summary>
+    public const float GroundHalfSize = 60f;
+
+    /// <summary>The AR origin, its camera and its ground.</summary>
+    public static ARSessionMgr Build()
+    {
+        var origin = new GameObject("AR Session Origin");
+        origin.SetActive(false);
+        ARSessionMgr session = origin.AddComponent<ARSessionMgr>();
+
+        GameObject camGo = origin.AddChild("AR Camera");
+        camGo.tag = "MainCamera";
+        camGo.transform.localPosition = Vector3.Zero;
+        camGo.transform.localRotation = Rotation.Euler(StartPitch, 0f, 0f);
+        Camera cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.nearClipPlane = 0.05f;
+        cam.farClipPlane = 400f;
+        camGo.AddComponent<AudioListener>();
+        camGo.AddComponent<ArCameraRig>();
+
+        // The ground sits at the origin's level until its first frame, when it drops to the stored height.
+        GameObject ground = origin.AddChild("Ground");
+        ground.transform.localPosition = new Vector3(0f, -PlazaBuilder.GroundHeight, 0f);
+        Terrainer terrainer = ground.AddComponent<Terrainer>();
+        GameObject plane = ground.AddChild("Plane");
+        plane.layer = FireworkTemplates.GroundLayer;
+        // The top face is the ground's level; nothing draws it, the plaza's stones are what the player sees.
+        BoxCollider box = plane.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, -0.05f, 0f);
+        box.size = new Vector3(GroundHalfSize * 2f, 0.1f, GroundHalfSize * 2f);
+        terrainer.trigger = plane.AddComponent<MouseEventTrigger>();
+
+        session.mainCamera = cam;
+        session.terrin = ground.transform;
+        origin.SetActive(true);
+
+        new GameObject("CameraView").AddComponent<CameraView>();
+        return session;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using VeskGame.Util;
+using Yanhua.Engine.Core;
+using Yanhua.Engine.UI;
+
+namespace Yanhua.Content.Scenes;
+
+/// <summary>The settings component on a canvas above the panels, with the notice line (hidden until a notice comes) and a small log label.</summary>
+public static class NoticeLineBuilder
+{
+    public static readonly Color NoticeBack = new(0.05f, 0.03f, 0.06f, 0.8f);
+    public static readonly Color NoticeText = new(1f, 0.9f, 0.55f, 1f);
+
+    /// <summary>Sorting order of the notice canvas: above the side panels.</summary>
+    public const int SortingOrder = 10;
+
+    public static SettingsCanvas Build()
+    {
+        Canvas canvas = DefaultControls.CreateCanvas("SettingsCanvas", SortingOrder);
+        GameObject root = canvas.gameObject;
+        root.SetActive(false);
+        SettingsCanvas settings = root.AddComponent<SettingsCanvas>();
+
+        // Plate and text on one object, so the notice's showing and hiding takes both.
+        RectTransform tips = DefaultControls.Place(DefaultControls.CreateUIObject("Tips", canvas.transform),
+            new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(640f, 96f));
+        Image plate = tips.gameObject.AddComponent<Image>();
+        plate.color = NoticeBack;
+        plate.cornerRadius = 18f;
+        plate.raycastTarget = false;
+        Text tipsLabel = tips.gameObject.AddComponent<Text>();
+        tipsLabel.fontSize = 30;
+        tipsLabel.alignment = TextAnchor.MiddleCenter;
+        tipsLabel.color = NoticeText;
+        tipsLabel.raycastTarget = false;
+        tips.gameObject.SetActive(false);
+        settings.tipsLabel = tipsLabel;
+
+        Text log = DefaultControls.CreateText(canvas.transform, "", 16, "Log", TextAnchor.LowerLeft);
+        log.raycastTarget = false;
+        log.color = new Color(0.85f, 0.85f, 0.9f, 0.8f);
+        DefaultControls.Place(log.rectTransform, new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(420f, 80f));
+        settings.logLabel = log;
+
+        root.SetActive(true);
+        return settings;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Yanhua.Engine.Core;
+using Yanhua.Engine.UI;
+
+namespace Yanhua.Content.Scenes;
+
+/// <summary>
+/// The fuse panel and the settings panel as empty docked shells: each has its two dock anchors and its
+/// moving rectangle in place, docked left in the right-handed layout, ready for the panel's own component.
+/// </summary>
+public static class SidePanelShells
+{
+    public const float FuseWidth = 180f;
+    public const float FuseHeight = 260f;
+    public const float SettingsSize = 64f;
+
+    /// <summary>The fuse panel's shell: a panel on the left with its title; returns the moving rectangle.</summary>
+    public static RectTransform BuildFuseShell(Transform parent)
+    {
+        RectTransform holder = DefaultControls.Stretch(DefaultControls.CreateUIObject("FluseCanvas", parent));
+        RectTransform rightRoot = PlacementPanelBuilder.DockRoot(holder.transform, "RightRoot", 1f, FuseWidth + 24f);
+        RectTransform leftRoot = PlacementPanelBuilder.DockRoot(holder.transform, "LeftRoot", 0f, FuseWidth + 24f);
+        _ = rightRoot;
+        RectTransform item = DefaultControls.Place(DefaultControls.CreateUIObject("FlusePanel", leftRoot.transform),
+            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FuseWidth, FuseHeight));
+        DefaultControls.CreatePanel(item.transform, "Back");
+        Text title = DefaultControls.CreateText(item.transform, "点火", 26, "Title");
+        title.raycastTarget = false;
+        DefaultControls.Place(title.rectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(FuseWidth - 20f, 36f), new Vector2(0.5f, 0.5f));
+        return item;
+    }
+
+    /// <summary>The settings panel's shell: a small round-cornered button face at the top left.</summary>
+    public static RectTransform BuildSettingsShell(Transform parent)
+    {
+        RectTransform holder = DefaultControls.Stretch(DefaultControls.CreateUIObject("SettingsPanel", parent));
+        RectTransform rightRoot = PlacementPanelBuilder.DockRoot(holder.transform, "RightRoot", 1f, SettingsSize + 24f);
+        RectTransform leftRoot = PlacementPanelBuilder.DockRoot(holder.transform, "LeftRoot", 0f, SettingsSize + 24f);
+        _ = rightRoot;
+        RectTransform item = DefaultControls.CreateUIObject("SettingsIcon", leftRoot.transform);
+        item.anchorMin = item.anchorMax = new Vector2(0.5f, 1f);
+        // Shown at the anchored position zero, a little below the top edge.
+        item.pivot = new Vector2(0.5f, 1.25f);
+        item.sizeDelta = new Vector2(SettingsSize, SettingsSize);
+        item.anchoredPosition = Vector2.Zero;
+        Image face = item.gameObject.AddComponent<Image>();
+        face.color = DefaultControls.PanelColor;
+        face.cornerRadius = 14f;
+        Text label = DefaultControls.CreateText(item.transform, "设置", 20, "Label");
+        label.raycastTarget = false;
+        DefaultControls.Stretch(label.rectTransform);
+        return item;
+    }
+}

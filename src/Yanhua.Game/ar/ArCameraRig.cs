@@ -1,0 +1,107 @@
+using System.Numerics;
+using Yanhua.Engine.Core;
+using Yanhua.Engine.Input;
+
+namespace Yanhua.Game.ar;
+
+/// <summary>
+/// The desktop's stand-in for the phone that the AR camera rides on: hold the right mouse button and move
+/// to look around, W/A/S/D to walk, Q/E to go down and up. Moves its own object (the AR camera) inside
+/// its parent, the AR origin. Turning faster than <see cref="lostTrackingSpeed"/> loses tracking, as a
+/// swung phone does; after <see cref="recoverTime"/> of calmer motion tracking comes back.
+/// </summary>
+/// <remarks>Runs on real frame time: the phone keeps moving while the game is paused.</remarks>
+public sealed class ArCameraRig : MonoBehaviour
+{
+    /// <summary>Degrees of turn per pixel the pointer moves with the right button held.</summary>
+    public float lookSensitivity = 0.2f;
+
+    /// <summary>Walking speed, metres per second.</summary>
+    public float walkSpeed = 1.5f;
+
+    /// <summary>Speed of going down and up, metres per second.</summary>
+    public float liftSpeed = 1f;
+
+    /// <summary>Turning speed, degrees per second, above which tracking is lost.</summary>
+    public float lostTrackingSpeed = 300f;
+
+    /// <summary>Seconds of turning below the limit before lost tracking comes back.</summary>
+    public float recoverTime = 0.5f;
+
+    /// <summary>Heading, degrees about the vertical; taken from the object's turn before its first frame.</summary>
+    public float yaw;
+
+    /// <summary>Tilt, degrees, positive looking down; kept within ±85.</summary>
+    public float pitch;
+
+    private float calm;
+
+    // The scene sets the camera's pose after adding the rig; take it just before the first frame.
+    protected override void Start()
+    {
+        Vector3 e = Rotation.ToEuler(transform.localRotation);
+        pitch = Math.Clamp(Wrap(e.X), -85f, 85f);
+        yaw = Wrap(e.Y);
+    }
+
+    protected override void Update()
+    {
+        InputState input = GameEngine.Current.Input;
+        float dt = Yanhua.Engine.Time.Time.unscaledDeltaTime;
+
+        float turned = 0f;
+        // The press frame's jump to the pressed point is not a turn.
+        if (input.GetMouseButton(1) && !input.GetMouseButtonDown(1))
+        {
+            Vector2 d = input.PointerDelta;
+            if (d != Vector2.Zero)
+            {
+                float lastYaw = yaw, lastPitch = pitch;
+                yaw = Wrap(yaw + d.X * lookSensitivity);
+                pitch = Math.Clamp(pitch - d.Y * lookSensitivity, -85f, 85f);
+                turned = MathF.Sqrt(Sq(Wrap(yaw - lastYaw)) + Sq(pitch - lastPitch));
+                transform.localRotation = Rotation.Euler(pitch, yaw, 0f);
+            }
+        }
+
+        Vector3 walk = Vector3.Zero;
+        if (input.GetKey(KeyCode.W)) walk.Z += 1f;
+        if (input.GetKey(KeyCode.S)) walk.Z -= 1f;
+        if (input.GetKey(KeyCode.D)) walk.X += 1f;
+        if (input.GetKey(KeyCode.A)) walk.X -= 1f;
+        float lift = (input.GetKey(KeyCode.E) ? 1f : 0f) - (input.GetKey(KeyCode.Q) ? 1f : 0f);
+        if (walk != Vector3.Zero || lift != 0f)
+        {
+            // Walk on the level whatever the tilt, like a person carrying the phone.
+            Vector3 flat = walk == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(walk);
+            Vector3 step = Vector3.Transform(flat, Rotation.Euler(0f, yaw, 0f)) * walkSpeed + Vector3.UnitY * lift * liftSpeed;
+            transform.localPosition += step * dt;
+        }
+
+        Track(turned, dt);
+    }
+
+    private void Track(float turned, float dt)
+    {
+        if (dt <= 0f) return;
+        if (turned / dt > lostTrackingSpeed)
+        {
+            calm = 0f;
+            ArTracking.SetMotionStatus(ArTracking.NotTracking);
+            return;
+        }
+        if (ArTracking.MotionStatus == ArTracking.Tracking) return;
+        calm += dt;
+        if (calm >= recoverTime - 1e-6f) ArTracking.SetMotionStatus(ArTracking.Tracking);
+    }
+
+    private static float Sq(float v) => v * v;
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees > 180f) degrees -= 360f;
+        if (degrees <= -180f) degrees += 360f;
+        return degrees;
+    }
+}

@@ -1,0 +1,94 @@
+using Nimbo.Util;
+using Yanhua.Engine.Platform;
+using Yanhua.Engine.Time;
+
+namespace Vesk.Game;
+
+/// <summary>The inventory side of the placement panel: loading the stocks, the refill tick and the save points.</summary>
+public partial class FireCanvas
+{
+    /// <summary>
+    /// The stock binding, made on first read: the stored record is read (or a fresh one written) and every
+    /// kind gets its entry, refilled for the time since the record was last written.
+    /// </summary>
+    /// <remarks>
+    /// A stored record of another length than the kind list, or with a missing entry, is replaced entirely.
+    /// Without any kind (the kinds file could not be read) the stored record is left as it is, neither
+    /// replaced nor credited, so a broken configuration costs the player nothing.
+    /// </remarks>
+    public PrefsData<FireItemDatas> FireDatas
+    {
+        get
+        {
+            if (fireDatas != null) return fireDatas;
+            fireDatas = new PrefsData<FireItemDatas>();
+            List<FireData> kinds = Kinds;
+            if (kinds.Count == 0)
+            {
+                EngineLog.LogError("FireCanvas: there are no firework kinds; the stored stocks are kept as they are.");
+                return fireDatas;
+            }
+            FireItemDatas record = fireDatas.Data;
+            if (!Matches(record, kinds.Count))
+            {
+                record = FreshRecord(kinds);
+                fireDatas.Data = record;
+            }
+            long elapsed = Now - record.lastTime;
+            for (int i = 0; i < kinds.Count; i++) kinds[i].SetFireItemData(record.data[i], elapsed);
+            return fireDatas;
+        }
+    }
+
+    /// <summary>The save point: stamps the record with the current time and writes it.</summary>
+    public void UpdateTime()
+    {
+        if (fireDatas?.Data == null || Kinds.Count == 0) return;
+        FireItemDatas record = fireDatas.Data;
+        record.lastTime = Now;
+        fireDatas.Data = record;
+    }
+
+    /// <summary>Credits the time since the last save (the app was away) to every kind.</summary>
+    public void ReadTime()
+    {
+        if (fireDatas?.Data == null) return;
+        FireItemDatas record = fireDatas.Data;
+        List<FireData> kinds = Kinds;
+        if (!Matches(record, kinds.Count)) return;
+        long elapsed = Now - record.lastTime;
+        for (int i = 0; i < kinds.Count; i++) kinds[i].SetFireItemData(record.data[i], elapsed);
+    }
+
+    // Works on the first frame more than a second after the previous tick, so it runs on game time.
+    private void RefillTick()
+    {
+        if (!(Time.time - lastTime > 1f) || fireDatas == null || focusLost) return;
+        lastTime = Time.time;
+        List<FireData> kinds = Kinds;
+        for (int i = 0; i < kinds.Count; i++) kinds[i].UpdateTime();
+    }
+
+    private static readonly List<FireData> NoKinds = new();
+
+    /// <summary>The inventory's kind list: the one the panel's item list shows.</summary>
+    private List<FireData> Kinds => itemScroll?.fireConf?.fireDatas ?? NoKinds;
+
+    private static long Now => GameUtil.DateTimeToSpan(DateTime.Now);
+
+    private static bool Matches(FireItemDatas record, int count)
+    {
+        if (record?.data == null || record.data.Count != count) return false;
+        for (int i = 0; i < count; i++)
+            if (record.data[i] == null) return false;
+        return true;
+    }
+
+    private static FireItemDatas FreshRecord(List<FireData> kinds)
+    {
+        var record = new FireItemDatas { lastTime = Now, data = new List<FireItemData>(kinds.Count) };
+        for (int i = 0; i < kinds.Count; i++)
+            record.data.Add(new FireItemData { id = i, curentCount = kinds[i].maxDataCount, shareTime = 0, hasShow = false });
+        return record;
+    }
+}
