@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Yanhua.Engine.Input;
 using Yanhua.Engine.Raylib;
 
 namespace Yanhua.App;
@@ -38,6 +39,7 @@ public static class AppCommand
         var demo = new Option<string>("--demo") { Description = "Start a demo instead of the game", HelpName = "NAME" };
         var scene = new Option<int?>("--scene") { Description = "Start in this scene of the scene list (default 1)", HelpName = "N" };
         var stats = new Option<bool>("--stats") { Description = "Print frame times when the run ends" };
+        var inputScript = new Option<string>("--input-script") { Description = "Replay timed pointer and key events from a text file (see README)", HelpName = "FILE" };
 
         window.Validators.Add(r =>
         {
@@ -53,6 +55,23 @@ public static class AppCommand
             string name = r.GetValueOrDefault<string>();
             if (name is not null && !DemoRegistry.TryGet(name, out _)) r.AddError($"There is no demo called '{name}': {DemoRegistry.Listing()}.");
         });
+        inputScript.Validators.Add(r =>
+        {
+            string path = r.GetValueOrDefault<string>();
+            if (path is null) return;
+            try
+            {
+                InputScript.Load(path);
+            }
+            catch (InputScriptException ex)
+            {
+                r.AddError(ex.Message);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                r.AddError($"Cannot read the input script '{path}': {ex.Message}");
+            }
+        });
         scene.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is int n && n < 0) r.AddError($"--scene needs a scene index of 0 or more, not {n}.");
@@ -60,7 +79,7 @@ public static class AppCommand
 
         var root = new RootCommand("Yanhua 烟花 — set off New Year fireworks over a night plaza.")
         {
-            dataDir, seed, fullscreen, window, frames, screenshot, quality, demo, scene, stats,
+            dataDir, seed, fullscreen, window, frames, screenshot, quality, demo, scene, stats, inputScript,
         };
         root.Validators.Add(r =>
         {
@@ -80,6 +99,7 @@ public static class AppCommand
                 Demo = result.GetValue(demo),
                 Scene = result.GetValue(scene) ?? 1,
                 Stats = result.GetValue(stats),
+                InputScriptPath = result.GetValue(inputScript),
                 Quality = result.GetValue(quality) switch
                 {
                     "low" => RenderQuality.Low,

@@ -1,5 +1,6 @@
 using Yanhua.Content;
 using Yanhua.Engine.Core;
+using Yanhua.Engine.Input;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Raylib;
@@ -82,6 +83,8 @@ public static class GameLauncher
                 error.WriteLine($"yanhua: scene {o.Scene} is not in the scene list.");
                 return AppCommand.UsageError;
             }
+            // Script times count from here, the first frame the player would see.
+            if (o.InputScriptPath is not null) InputScriptPlayer.Play(engine, InputScript.Load(o.InputScriptPath));
             try
             {
                 return host.Run();

@@ -15,6 +15,7 @@ public sealed class LaunchOptions
     public string Demo;
     public int Scene = 1;
     public bool Stats;
+    public string InputScriptPath;
 
     /// <summary>Game time per frame in a frame-limited run: the game's target rate.</summary>
     public const float FixedFrame = 1f / 90f;

@@ -135,10 +135,10 @@ public static class FireworkModels
 
     private static FireworkModel Lantern(string key, Color paper) => new(key, new[]
     {
-        P("Body", PartShape.Sphere, new(0, 0.3f, 0), new(0.4f, 0.48f, 0.4f), paper, 0.8f),
-        P("Ring", PartShape.Cylinder, new(0, 0.07f, 0), new(0.2f, 0.02f, 0.2f), Gold),
-        P("Flame", PartShape.Sphere, new(0, 0.1f, 0), new(0.05f, 0.07f, 0.05f), new Color(1f, 0.8f, 0.3f, 1f), 2.5f),
-        P("Cap", PartShape.Cylinder, new(0, 0.54f, 0), new(0.12f, 0.02f, 0.12f), Gold),
+        P("Body", PartShape.Sphere, new(0, 0.25f, 0), new(0.4f, 0.48f, 0.4f), paper, 0.8f),
+        P("Ring", PartShape.Cylinder, new(0, 0.02f, 0), new(0.2f, 0.02f, 0.2f), Gold),
+        P("Flame", PartShape.Sphere, new(0, 0.05f, 0), new(0.05f, 0.07f, 0.05f), new Color(1f, 0.8f, 0.3f, 1f), 2.5f),
+        P("Cap", PartShape.Cylinder, new(0, 0.49f, 0), new(0.12f, 0.02f, 0.12f), Gold),
     });
 
     // A coiled string of crackers on its paper core, its tail hanging over the front.

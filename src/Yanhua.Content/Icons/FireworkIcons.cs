@@ -13,6 +13,11 @@ public static class FireworkIcons
 {
     public const int DefaultSize = 96;
 
+    // Height over width beyond which a model is drawn fattened and leaning.
+    private const float ThinAspect = 2.5f;
+
+    private const float LeanDegrees = 30f;
+
     private static readonly Color Backdrop = new(0.13f, 0.09f, 0.18f, 1f);
     private static readonly Color Rim = new(0.85f, 0.64f, 0.25f, 1f);
     private static readonly Color GlowColor = new(1f, 0.62f, 0.25f, 0.55f);
@@ -29,8 +34,14 @@ public static class FireworkIcons
         raster.Disc(centre, size * 0.45f, Backdrop);
         raster.Glow(centre + new Vector2(0, -size * 0.05f), size * 0.4f, GlowColor);
 
+        // A tall thin model (a rocket on its stick, a sparkler) would be a hairline: it is drawn fatter and
+        // leaning, as if taking off.
+        Vector3 b = model.BoundsSize;
+        float aspect = b.Y / MathF.Max(MathF.Max(b.X, b.Z), 1e-4f);
+        float fatten = aspect > ThinAspect ? aspect / ThinAspect : 1f;
+        float lean = aspect > ThinAspect ? LeanDegrees * Mathf.Deg2Rad : 0f;
         var projected = new List<(float depth, List<Vector2> hull, ModelPart part)>();
-        foreach (ModelPart part in model.Parts) projected.Add(Project(part));
+        foreach (ModelPart part in model.Parts) projected.Add(Project(part, model.BoundsCenter, fatten, lean));
         projected.Sort(static (a, b) => b.depth.CompareTo(a.depth));
 
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
@@ -69,16 +80,20 @@ public static class FireworkIcons
         return raster.ToTexture("Icon_" + model.Key);
     }
 
-    private static (float depth, List<Vector2> hull, ModelPart part) Project(ModelPart part)
+    private static (float depth, List<Vector2> hull, ModelPart part) Project(ModelPart part, Vector3 axis, float fatten, float lean)
     {
         var points = new List<Vector2>();
         Quaternion q = part.Rotation;
         Vector3 h = part.size * 0.5f;
         float depth = Vector3.Transform(part.center, View).Z;
+        float cos = MathF.Cos(lean), sin = MathF.Sin(lean);
         void Add(Vector3 local)
         {
-            Vector3 w = Vector3.Transform(part.center + Vector3.Transform(local, q), View);
-            points.Add(new Vector2(w.X, w.Y));
+            Vector3 m = part.center + Vector3.Transform(local, q);
+            m = new Vector3(axis.X + (m.X - axis.X) * fatten, m.Y, axis.Z + (m.Z - axis.Z) * fatten);
+            Vector3 w = Vector3.Transform(m, View);
+            // Leaning to the right: turned clockwise on the picture.
+            points.Add(new Vector2(w.X * cos + w.Y * sin, -w.X * sin + w.Y * cos));
         }
         const int ring = 24;
         switch (part.shape)
