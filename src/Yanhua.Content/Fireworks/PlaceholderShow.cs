@@ -28,16 +28,24 @@ public class PlaceholderShow : MonoBehaviour
 
     private bool running;
 
+    // The sparks start on the first frame out: at enable time the particle system below may not be awake yet.
+    private bool startSparks;
+
     protected override void OnEnable()
     {
         endTime = Time.time + duration;
         running = true;
-        if (sparks != null) sparks.Play();
+        startSparks = true;
         Tips(StartTips);
     }
 
     protected override void Update()
     {
+        if (startSparks)
+        {
+            startSparks = false;
+            if (sparks != null) sparks.Play();
+        }
         if (!running || Time.time < endTime) return;
         running = false;
         if (sparks != null) sparks.Stop();

@@ -33,6 +33,9 @@ public static class FireworkIcons
         raster.Disc(centre, size * 0.48f, Rim);
         raster.Disc(centre, size * 0.45f, Backdrop);
         raster.Glow(centre + new Vector2(0, -size * 0.05f), size * 0.4f, GlowColor);
+        // Behind the model: by its left shoulder and low on the right, clear of a leaning rocket's nose.
+        raster.Star(new Vector2(size * 0.25f, size * 0.74f), size * 0.085f, SparkColor);
+        raster.Star(new Vector2(size * 0.8f, size * 0.32f), size * 0.055f, SparkColor);
 
         // A tall thin model (a rocket on its stick, a sparkler) would be a hairline: it is drawn fatter and
         // leaning, as if taking off.
@@ -75,8 +78,6 @@ public static class FireworkIcons
             raster.Convex(poly, p => Shade(baseColor, round, pmin, pmax, p));
         }
 
-        raster.Star(new Vector2(size * 0.76f, size * 0.76f), size * 0.09f, SparkColor);
-        raster.Star(new Vector2(size * 0.22f, size * 0.7f), size * 0.055f, SparkColor);
         return raster.ToTexture("Icon_" + model.Key);
     }
 

@@ -1,7 +1,6 @@
 using Nimbo.Util;
 using Vesk.Game;
 using VeskGame.Mgr;
-using VeskGame.Util;
 using Yanhua.Content.Fireworks;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.UI;
@@ -29,8 +28,8 @@ public static class GameScene
         new GameObject("ScreenTouchMgr").AddComponent<ScreenTouchMgr>();
 
         ArRigBuilder.Build();
-        SettingsCanvas settings = NoticeLineBuilder.Build();
-        _ = settings;
+        // Before the panel: the panel reads the settings (auto-hide) and shows its notices through it.
+        NoticeLineBuilder.Build();
 
         Canvas canvas = DefaultControls.CreateCanvas("GameCanvas");
         SidePanelShells.BuildFuseShell(canvas.transform);

@@ -18,9 +18,9 @@ public static class SidePanelShells
     public static RectTransform BuildFuseShell(Transform parent)
     {
         RectTransform holder = DefaultControls.Stretch(DefaultControls.CreateUIObject("FluseCanvas", parent));
-        RectTransform rightRoot = PlacementPanelBuilder.DockRoot(holder.transform, "RightRoot", 1f, FuseWidth + 24f);
+        // Both anchors are in place for the panel's side switch; the right-handed layout hangs it on the left.
+        PlacementPanelBuilder.DockRoot(holder.transform, "RightRoot", 1f, FuseWidth + 24f);
         RectTransform leftRoot = PlacementPanelBuilder.DockRoot(holder.transform, "LeftRoot", 0f, FuseWidth + 24f);
-        _ = rightRoot;
         RectTransform item = DefaultControls.Place(DefaultControls.CreateUIObject("FlusePanel", leftRoot.transform),
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FuseWidth, FuseHeight));
         DefaultControls.CreatePanel(item.transform, "Back");
@@ -34,9 +34,8 @@ public static class SidePanelShells
     public static RectTransform BuildSettingsShell(Transform parent)
     {
         RectTransform holder = DefaultControls.Stretch(DefaultControls.CreateUIObject("SettingsPanel", parent));
-        RectTransform rightRoot = PlacementPanelBuilder.DockRoot(holder.transform, "RightRoot", 1f, SettingsSize + 24f);
+        PlacementPanelBuilder.DockRoot(holder.transform, "RightRoot", 1f, SettingsSize + 24f);
         RectTransform leftRoot = PlacementPanelBuilder.DockRoot(holder.transform, "LeftRoot", 0f, SettingsSize + 24f);
-        _ = rightRoot;
         RectTransform item = DefaultControls.CreateUIObject("SettingsIcon", leftRoot.transform);
         item.anchorMin = item.anchorMax = new Vector2(0.5f, 1f);
         // Shown at the anchored position zero, a little below the top edge.
