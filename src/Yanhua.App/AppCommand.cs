@@ -39,6 +39,7 @@ public static class AppCommand
         var demo = new Option<string>("--demo") { Description = "Start a demo instead of the game", HelpName = "NAME" };
         var scene = new Option<int?>("--scene") { Description = "Start in this scene of the scene list (default 1)", HelpName = "N" };
         var stats = new Option<bool>("--stats") { Description = "Print frame times when the run ends" };
+        var report = new Option<string>("--report") { Description = "At quit, write a JSON report of placed fireworks and stocks", HelpName = "FILE" };
         var inputScript = new Option<string>("--input-script") { Description = "Replay timed pointer and key events from a text file (see README)", HelpName = "FILE" };
 
         window.Validators.Add(r =>
@@ -79,7 +80,7 @@ public static class AppCommand
 
         var root = new RootCommand("Yanhua 烟花 — set off New Year fireworks over a night plaza.")
         {
-            dataDir, seed, fullscreen, window, frames, screenshot, quality, demo, scene, stats, inputScript,
+            dataDir, seed, fullscreen, window, frames, screenshot, quality, demo, scene, stats, inputScript, report,
         };
         root.Validators.Add(r =>
         {
@@ -100,6 +101,7 @@ public static class AppCommand
                 Scene = result.GetValue(scene) ?? 1,
                 Stats = result.GetValue(stats),
                 InputScriptPath = result.GetValue(inputScript),
+                ReportPath = result.GetValue(report),
                 Quality = result.GetValue(quality) switch
                 {
                     "low" => RenderQuality.Low,

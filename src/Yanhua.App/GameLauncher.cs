@@ -87,7 +87,10 @@ public static class GameLauncher
             if (o.InputScriptPath is not null) InputScriptPlayer.Play(engine, InputScript.Load(o.InputScriptPath));
             try
             {
-                return host.Run();
+                int exit = host.Run();
+                // The scene is still loaded and the stocks were saved by the quit notification.
+                if (o.ReportPath is not null) Yanhua.Content.Reports.PlaySessionReport.Write(Path.GetFullPath(o.ReportPath));
+                return exit;
             }
             catch (InvalidOperationException ex)
             {

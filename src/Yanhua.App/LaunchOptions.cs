@@ -16,6 +16,7 @@ public sealed class LaunchOptions
     public int Scene = 1;
     public bool Stats;
     public string InputScriptPath;
+    public string ReportPath;
 
     /// <summary>Game time per frame in a frame-limited run: the game's target rate.</summary>
     public const float FixedFrame = 1f / 90f;
