@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Yanhua.Content;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Input;
@@ -66,6 +67,16 @@ public static class GameLauncher
         // Clips are synthesised at start; the music, which takes longest, finishes in the background.
         SoundBank.Preload(includeMusic: false);
         _ = SoundBank.PreloadAsync(includeMusic: true);
+        // A terminal's Ctrl+C or a session logout ends the game the way closing the window does, so the
+        // quit notification still saves the stocks instead of the process dying mid-play.
+        using PosixSignalRegistration onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        using PosixSignalRegistration onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        void RequestQuit(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            engine.App.Quit();
+        }
+
         using (host)
         using (RaylibAudioDevice.Attach(engine))
         {
