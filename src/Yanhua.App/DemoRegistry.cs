@@ -12,6 +12,8 @@ public static class DemoRegistry
     {
         Register("chain", "Eight bombs in a row, each blast lighting the next",
             ctx => Yanhua.Content.Demos.ChainDemo.Build(ctx.Engine, ctx.Engine.Scenes.Active));
+        Register("rockets", "Five rockets of different colours launched one after another",
+            ctx => Yanhua.Content.Demos.RocketDemo.Build(ctx.Engine, ctx.Engine.Scenes.Active));
         Register("ui", "One of each widget over the plaza, with a notice",
             ctx => Yanhua.Content.Demos.UiDemo.Build(ctx.Engine, ctx.Engine.Scenes.Active));
     }

@@ -41,7 +41,50 @@ public static class FireworkTemplates
 
         if (fireType == 2) AddShow(root, gamer, model);
         if (fireType == -1) AddDrag(root);
+        AddFuse(root, model, fireType);
         return gamer;
+    }
+
+    /// <summary>The models whose lit fuse the rocket actors take over; their trigger is left for them to wire.</summary>
+    public static bool IsRocket(string modelKey) => modelKey is "rocket" or "bigrocket" or "doublebang";
+
+    // Every placed kind lights through its fuse: by itself a moment after it is placed, or by a held tool.
+    // Until the kinds' own motions take it over, a lit fuse fizzes sparks out of the top of the model.
+    private static void AddFuse(GameObject root, FireworkModel model, int fireType)
+    {
+        Trigger trigger = root.AddComponent<Trigger>();
+        root.AddComponent<FireFluse>();
+        if (fireType == 2 || IsRocket(model.Key)) return;
+        ParticleSystem sparks = AddFuseSparks(root, model, fireType);
+        trigger.toggleOnEvent.AddPersistentListener<bool>(sparks.Play, true);
+    }
+
+    private static ParticleSystem AddFuseSparks(GameObject root, FireworkModel model, int fireType)
+    {
+        GameObject go = root.AddChild("FuseSparks");
+        Vector3 top = new(0f, model.BoundsCenter.Y + model.BoundsSize.Y / 2f, 0f);
+        if (fireType == 1) top = model.HoldOffset + Vector3.Transform(top, Rotation.Euler(model.HoldEuler.X, model.HoldEuler.Y, model.HoldEuler.Z));
+        go.transform.localPosition = top;
+        go.transform.localRotation = Rotation.Euler(-90f, 0f, 0f);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        MainModule main = ps.main;
+        main.playOnAwake = false;
+        main.loop = false;
+        main.duration = 2.5f;
+        main.startLifetime = new MinMaxCurve(0.4f, 0.9f);
+        main.startSpeed = new MinMaxCurve(1.2f, 2.6f);
+        main.startSize = new MinMaxCurve(0.015f, 0.035f);
+        main.startColor = new MinMaxGradient(new Color(5f, 3.2f, 1f, 1f), new Color(3f, 1.2f, 0.3f, 1f));
+        main.gravityModifier = 0.5f;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        main.maxParticles = 200;
+        ps.emission.rateOverTime = 90f;
+        ps.shape.shapeType = ParticleShapeType.Cone;
+        ps.shape.angle = 25f;
+        ps.shape.radius = 0.02f;
+        ps.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
+        ps.renderer.velocityScale = 0.05f;
+        return ps;
     }
 
     // Dragged from the ground press: it slides over the ground plane under the finger, then settles.
@@ -55,7 +98,8 @@ public static class FireworkTemplates
         move.catchPos = new Vector3(0f, 0.02f, 0f);
     }
 
-    private static void AddPart(GameObject visual, ModelPart part)
+    /// <summary>Adds the mesh of <paramref name="part"/> under <paramref name="visual"/>, as the kinds' models are built.</summary>
+    public static void AddPart(GameObject visual, ModelPart part)
     {
         GameObject go = visual.AddChild(part.name);
         go.transform.localPosition = part.center;

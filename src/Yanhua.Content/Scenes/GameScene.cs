@@ -10,7 +10,8 @@ namespace Yanhua.Content.Scenes;
 /// <summary>
 /// Scene 1, the game scene, built as a scene editor would have it: the night plaza, the managers, the AR
 /// origin with its camera and tappable ground, the placement panel docked right with the kinds of the
-/// kinds file, the fuse and settings panels as docked shells, and the notice line.
+/// kinds file, the fuse panel with its lighting tools docked left, the settings panel as a docked shell,
+/// and the notice line.
 /// </summary>
 public static class GameScene
 {
@@ -32,9 +33,12 @@ public static class GameScene
         NoticeLineBuilder.Build();
 
         Canvas canvas = DefaultControls.CreateCanvas("GameCanvas");
-        SidePanelShells.BuildFuseShell(canvas.transform);
-        SidePanelShells.BuildSettingsShell(canvas.transform);
         FireConf kinds = FireConfLoader.Load();
+        // Under the fuse panel's tools: the hand-held kinds of the inventory, placed like any other kind.
+        var handKinds = new FireConf();
+        handKinds.fireDatas.AddRange(kinds.fireDatas.Where(k => k.fireType == 1));
+        FusePanelBuilder.Build(engine, canvas.transform, ToolTemplates.Create(engine), handKinds);
+        SidePanelShells.BuildSettingsShell(canvas.transform);
         PlacementPanelBuilder.Build(engine, canvas.transform, kinds);
     }
 }

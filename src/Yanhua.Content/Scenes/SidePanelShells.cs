@@ -5,30 +5,12 @@ using Yanhua.Engine.UI;
 namespace Yanhua.Content.Scenes;
 
 /// <summary>
-/// The fuse panel and the settings panel as empty docked shells: each has its two dock anchors and its
-/// moving rectangle in place, docked left in the right-handed layout, ready for the panel's own component.
+/// The settings panel as an empty docked shell: its two dock anchors and its moving rectangle in place,
+/// docked left in the right-handed layout, ready for the panel's own component.
 /// </summary>
 public static class SidePanelShells
 {
-    public const float FuseWidth = 180f;
-    public const float FuseHeight = 260f;
     public const float SettingsSize = 64f;
-
-    /// <summary>The fuse panel's shell: a panel on the left with its title; returns the moving rectangle.</summary>
-    public static RectTransform BuildFuseShell(Transform parent)
-    {
-        RectTransform holder = DefaultControls.Stretch(DefaultControls.CreateUIObject("FluseCanvas", parent));
-        // Both anchors are in place for the panel's side switch; the right-handed layout hangs it on the left.
-        PlacementPanelBuilder.DockRoot(holder.transform, "RightRoot", 1f, FuseWidth + 24f);
-        RectTransform leftRoot = PlacementPanelBuilder.DockRoot(holder.transform, "LeftRoot", 0f, FuseWidth + 24f);
-        RectTransform item = DefaultControls.Place(DefaultControls.CreateUIObject("FlusePanel", leftRoot.transform),
-            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FuseWidth, FuseHeight));
-        DefaultControls.CreatePanel(item.transform, "Back");
-        Text title = DefaultControls.CreateText(item.transform, "点火", 26, "Title");
-        title.raycastTarget = false;
-        DefaultControls.Place(title.rectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(FuseWidth - 20f, 36f), new Vector2(0.5f, 0.5f));
-        return item;
-    }
 
     /// <summary>The settings panel's shell: a small round-cornered button face at the top left.</summary>
     public static RectTransform BuildSettingsShell(Transform parent)

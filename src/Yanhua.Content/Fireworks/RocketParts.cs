@@ -1,0 +1,265 @@
+using System.Numerics;
+using Nimbo.Util;
+using VeskGame.Gamer;
+using Yanhua.Engine.Audio;
+using Yanhua.Engine.Core;
+using Yanhua.Engine.Events;
+using Yanhua.Engine.Particles;
+using Yanhua.Engine.Physics;
+using Yanhua.Engine.Rendering;
+using Rocket = Vesk.Game.Firecracker;
+
+namespace Yanhua.Content.Fireworks;
+
+/// <summary>
+/// Fits a firework template out as a rocket, as a prefab would be authored: a rigid body lifted by one
+/// impulse, a spark trail that follows it, and a shell burst of coloured stars with a bang near the top.
+/// </summary>
+/// <remarks>
+/// Lighting (the fuse trigger's on event, wired by <see cref="WireLaunch"/>) lifts the rocket, takes the trail
+/// from the pool and starts a timed action; when it runs out the burst is taken from the pool at the rocket's
+/// place, the rocket's blast lights what is next to it, and the rocket actor dies. Dying switches its object
+/// off, which disarms the fuse and, at the next activation by the pool, lets the rocket stand still again.
+/// </remarks>
+public static class RocketParts
+{
+    /// <summary>Lift impulse per kilogram (m/s, ± 1 drawn per launch): the apex lies 20 to 25 m up.</summary>
+    public const float LiftPower = 21f;
+
+    /// <summary>Seconds from lighting to the burst, a little before the apex.</summary>
+    public const float BurstDelay = 2f;
+
+    public const float RocketMass = 0.3f;
+
+    /// <summary>Life of the burst effect: the longest stars and their glitter, and the bang's tail.</summary>
+    public const float BurstLife = 3.2f;
+
+    /// <summary>Makes <paramref name="template"/> a rocket bursting in <paramref name="burstColor"/>; wires it to <paramref name="litEvent"/> when given.</summary>
+    /// <returns>The rocket; a fuse's on event is wired to it with <see cref="WireLaunch"/>.</returns>
+    public static Rocket AddRocket(GameEngine engine, GameObject template, Color burstColor, BoundEvent litEvent = null,
+        float power = LiftPower, float burstDelay = BurstDelay)
+    {
+        Gamer gamer = template.GetComponent<Gamer>();
+        // A spent rocket is switched off, not just hidden: its fuse and body must go through their enable steps again.
+        if (gamer != null) gamer.toggleLayer = false;
+
+        if (template.GetComponent<Collider>() == null)
+        {
+            BoxCollider box = template.AddComponent<BoxCollider>();
+            box.center = new Vector3(0f, 0.3f, 0f);
+            box.size = new Vector3(0.1f, 0.6f, 0.1f);
+        }
+        Rigidbody body = template.GetComponent<Rigidbody>() ?? template.AddComponent<Rigidbody>();
+        body.mass = RocketMass;
+
+        Rocket rocket = template.AddComponent<Rocket>();
+        rocket.fllowTarget = template.transform;
+        rocket.forceFllow = true;
+        rocket.fireEffect = new List<Gamer> { CreateTrail(engine, template.name + "Trail", burstDelay + 0.5f) };
+        rocket.shootEffect = new List<Gamer> { CreateBurst(engine, template.name + "Burst", burstColor) };
+
+        TimeAction flight = template.AddComponent<TimeAction>();
+        flight.autoValue = false;
+        flight.checkTime = burstDelay;
+        flight.trigger.AddPersistentListener<bool>(rocket.Shoot, false);
+        flight.trigger.AddPersistentListener(rocket.Explosion);
+        if (gamer != null) flight.trigger.AddPersistentListener(gamer.Death);
+        else flight.trigger.AddPersistentListener<bool>(template.SetActive, false);
+
+        if (litEvent != null) WireLaunch(litEvent, rocket, power);
+        return rocket;
+    }
+
+    /// <summary>What lighting does: lift with <paramref name="power"/>, the following trail at once, the burst's countdown.</summary>
+    public static void WireLaunch(BoundEvent litEvent, Rocket rocket, float power = LiftPower)
+    {
+        litEvent.AddPersistentListener<float>(rocket.FlyUp, power);
+        litEvent.AddPersistentListener<float>(rocket.Fire, 0f);
+        TimeAction flight = rocket.GetComponent<TimeAction>();
+        if (flight != null) litEvent.AddPersistentListener(Setter<bool>(flight, nameof(TimeAction.Target)), true);
+    }
+
+    /// <summary>The trail: golden sparks streaming down from the tube, a hot glow at its end and the whistle.</summary>
+    public static Gamer CreateTrail(GameEngine engine, string name, float life)
+    {
+        GameObject root = engine.Templates.Create(name);
+        // Off in the template, so a copy that waits for its delay neither shows nor plays.
+        root.SetActive(false);
+        Gamer gamer = root.AddComponent<Gamer>();
+        gamer.toggleLayer = false;
+        gamer.maxLifeTime = life;
+
+        GameObject sparksGo = root.AddChild("Sparks");
+        sparksGo.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        // The cone's axis turned from forward to straight down the rocket.
+        sparksGo.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
+        ParticleSystem sparks = sparksGo.AddComponent<ParticleSystem>();
+        MainModule main = sparks.main;
+        main.loop = true;
+        main.duration = 1f;
+        main.startLifetime = new MinMaxCurve(0.35f, 0.75f);
+        main.startSpeed = new MinMaxCurve(1.5f, 3.5f);
+        main.startSize = new MinMaxCurve(0.05f, 0.1f);
+        main.startColor = new MinMaxGradient(new Color(6f, 3f, 0.9f, 1f), new Color(4f, 1.6f, 0.4f, 1f));
+        main.gravityModifier = 0.4f;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        main.maxParticles = 600;
+        sparks.emission.rateOverTime = 240f;
+        sparks.shape.shapeType = ParticleShapeType.Cone;
+        sparks.shape.angle = 12f;
+        sparks.shape.radius = 0.02f;
+        sparks.limitVelocityOverLifetime.enabled = true;
+        sparks.limitVelocityOverLifetime.drag = 2f;
+        sparks.colorOverLifetime.enabled = true;
+        sparks.colorOverLifetime.color = Fade(new Color(0.5f, 0.15f, 0.05f, 1f));
+        sparks.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
+        sparks.renderer.velocityScale = 0.05f;
+
+        GameObject glowGo = root.AddChild("Glow");
+        glowGo.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        ParticleSystem glow = glowGo.AddComponent<ParticleSystem>();
+        main = glow.main;
+        main.loop = true;
+        main.duration = 1f;
+        main.startLifetime = 0.06f;
+        main.startSpeed = 0f;
+        main.startSize = new MinMaxCurve(0.22f, 0.32f);
+        main.startColor = new Color(8f, 5.5f, 2.5f, 1f);
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        main.maxParticles = 20;
+        glow.emission.rateOverTime = 120f;
+        glow.shape.enabled = false;
+
+        AudioSource whistle = root.AddComponent<AudioSource>();
+        whistle.clip = SoundBank.Get("whistle");
+        whistle.playOnAwake = true;
+        whistle.volume = 0.35f;
+        whistle.spatialBlend = 0.8f;
+        whistle.minDistance = 8f;
+        return gamer;
+    }
+
+    /// <summary>
+    /// The burst: one shell that dies at once into a sphere of stars in <paramref name="color"/> (glowing,
+    /// channels well above 1), some stars ending in white glitter, a flash of light and a bang.
+    /// </summary>
+    public static Gamer CreateBurst(GameEngine engine, string name, Color color)
+    {
+        GameObject root = engine.Templates.Create(name);
+        root.SetActive(false);
+        Gamer gamer = root.AddComponent<Gamer>();
+        gamer.toggleLayer = false;
+        gamer.maxLifeTime = BurstLife;
+
+        ParticleSystem shell = root.AddComponent<ParticleSystem>();
+        MainModule main = shell.main;
+        main.loop = false;
+        main.duration = 0.2f;
+        main.startLifetime = 0.1f;
+        main.startSpeed = 0f;
+        main.startSize = 0.6f;
+        main.startColor = color * 3f + new Color(2f, 2f, 2f, 0f);
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        main.maxParticles = 4;
+        shell.emission.rateOverTime = 0f;
+        shell.emission.AddBurst(new Burst(0f, 1f));
+        shell.shape.enabled = false;
+
+        ParticleSystem stars = Child(root, "Stars");
+        main = stars.main;
+        main.startLifetime = new MinMaxCurve(1.3f, 1.9f);
+        main.startSpeed = new MinMaxCurve(7.5f, 9.5f);
+        main.startSize = new MinMaxCurve(0.2f, 0.3f);
+        main.startColor = new MinMaxGradient(color * 5f, color * 3f + new Color(1.5f, 1.5f, 1.5f, 0f));
+        main.gravityModifier = 0.25f;
+        main.maxParticles = 400;
+        stars.shape.shapeType = ParticleShapeType.Sphere;
+        stars.shape.radius = 0.05f;
+        stars.limitVelocityOverLifetime.enabled = true;
+        stars.limitVelocityOverLifetime.drag = 1.6f;
+        stars.colorOverLifetime.enabled = true;
+        stars.colorOverLifetime.color = Fade(new Color(0.35f, 0.3f, 0.3f, 1f));
+        stars.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
+        stars.renderer.velocityScale = 0.06f;
+        shell.subEmitters.AddSubEmitter(stars, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 150f);
+        shell.subEmitters.subEmitters[0].emitCount = new MinMaxCurve(130f, 170f);
+
+        ParticleSystem glitter = Child(root, "Glitter");
+        main = glitter.main;
+        main.startLifetime = new MinMaxCurve(0.25f, 0.5f);
+        main.startSpeed = new MinMaxCurve(0.3f, 1f);
+        main.startSize = new MinMaxCurve(0.1f, 0.16f);
+        main.startColor = new Color(6f, 5.2f, 3.5f, 1f);
+        main.gravityModifier = 0.3f;
+        main.maxParticles = 800;
+        glitter.shape.shapeType = ParticleShapeType.Sphere;
+        glitter.shape.radius = 0.02f;
+        glitter.colorOverLifetime.enabled = true;
+        glitter.colorOverLifetime.color = Fade(new Color(0.6f, 0.4f, 0.2f, 1f));
+        stars.subEmitters.AddSubEmitter(glitter, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 3f);
+        stars.subEmitters.subEmitters[0].probability = 0.5f;
+
+        AddFlash(root, color);
+        AddBang(engine, root, name + "Bang");
+        return gamer;
+    }
+
+    // A system fed only by its parent's particles: it plays with the effect but emits nothing of its own.
+    private static ParticleSystem Child(GameObject root, string name)
+    {
+        ParticleSystem ps = root.AddChild(name).AddComponent<ParticleSystem>();
+        MainModule main = ps.main;
+        main.loop = true;
+        main.duration = 1f;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 0f;
+        return ps;
+    }
+
+    // Full colour, then dimming to the end tint while the alpha runs out.
+    private static Gradient Fade(Color end)
+        => new(new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.white, 0.55f), new GradientColorKey(end, 1f) },
+            new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.6f), new GradientAlphaKey(0f, 1f) });
+
+    // The burst lights the plaza for a moment: on with every activation, off again by a timed action.
+    private static void AddFlash(GameObject root, Color color)
+    {
+        GameObject go = root.AddChild("Flash");
+        Light light = go.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = new Color(0.5f + color.r * 0.5f, 0.5f + color.g * 0.5f, 0.5f + color.b * 0.5f, 1f);
+        light.intensity = 6f;
+        light.range = 45f;
+        light.enabled = false;
+
+        TimeAction off = go.AddComponent<TimeAction>();
+        off.autoValue = false;
+        off.checkTime = 0.25f;
+        Gamer gamer = root.GetComponent<Gamer>();
+        Action<bool> lightSwitch = Setter<bool>(light, nameof(Behaviour.enabled));
+        gamer.ActiveEvent.AddPersistentListener(lightSwitch, true);
+        gamer.ActiveEvent.AddPersistentListener(Setter<bool>(off, nameof(TimeAction.Target)), true);
+        off.trigger.AddPersistentListener(lightSwitch);
+    }
+
+    // The bang where the shell bursts, one sound object per burst, its clip and pitch drawn once.
+    private static void AddBang(GameEngine engine, GameObject root, string templateName)
+    {
+        GameObject sound = engine.Templates.Create(templateName);
+        sound.SetActive(false);
+        AudioSource source = sound.AddComponent<AudioSource>();
+        source.playOnAwake = true;
+        source.spatialBlend = 0.8f;
+        // Bursts go off 20 m and more away; nearer than this they are not made quieter.
+        source.minDistance = 20f;
+
+        ParticleEndSound ends = root.AddComponent<ParticleEndSound>();
+        ends.audioExplosion = new[] { "bang1", "bang2", "bang3", "bang4", "bang5" }.Select(SoundBank.Get).Where(c => c != null).ToArray();
+        // Held until the bang's tail has rung out; the burst lives longer than this.
+        ends.poolReturnTimer = 2.4f;
+        ends.pools.Add(new ParticleEndSound.Pool { tag = "AudioExplosion", soundTemplate = sound, size = 1 });
+    }
+
+    private static Action<T> Setter<T>(Component target, string property)
+        => target.GetType().GetProperty(property).SetMethod.CreateDelegate<Action<T>>(target);
+}
