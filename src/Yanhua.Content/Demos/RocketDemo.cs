@@ -22,10 +22,10 @@ public static class RocketDemo
     /// <summary>Height of the ground's top.</summary>
     public const float GroundY = -1.5f;
 
-    /// <summary>Distance of the row ahead of the camera, along +z.</summary>
-    public const float RowZ = 24f;
+    /// <summary>Place of the row along +z; the camera stands at z = −14, 30 m back.</summary>
+    public const float RowZ = 16f;
 
-    public const float Spacing = 4f;
+    public const float Spacing = 6f;
 
     public const float FirstLight = 1f;
 
@@ -52,11 +52,11 @@ public static class RocketDemo
         plaza.transform.Find("Ground").gameObject.AddComponent<BoxCollider>();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = Vector3.Zero;
-        // Looking up: the launch at the bottom of the picture, the bursts 20-25 m up in its upper half.
-        cam.transform.rotation = Rotation.Euler(-27f, 0f, 0f);
+        cam.transform.position = new Vector3(0f, 0f, -14f);
+        // 30 m back from the row and looking up: the launch near the bottom of the picture, the bursts 20-25 m up in its upper half.
+        cam.transform.rotation = Rotation.Euler(-20f, 0f, 0f);
         Camera camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 62f;
+        camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.05f;
         camera.farClipPlane = 400f;
         cam.AddComponent<AudioListener>();

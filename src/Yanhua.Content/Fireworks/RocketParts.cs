@@ -31,6 +31,9 @@ public static class RocketParts
 
     public const float RocketMass = 0.3f;
 
+    /// <summary>Name of the rocket's child that counts down from lighting to the burst.</summary>
+    public const string FlightName = "Flight";
+
     /// <summary>Life of the burst effect: the longest stars and their glitter, and the bang's tail.</summary>
     public const float BurstLife = 3.2f;
 
@@ -58,7 +61,8 @@ public static class RocketParts
         rocket.fireEffect = new List<Gamer> { CreateTrail(engine, template.name + "Trail", burstDelay + 0.5f) };
         rocket.shootEffect = new List<Gamer> { CreateBurst(engine, template.name + "Burst", burstColor) };
 
-        TimeAction flight = template.AddComponent<TimeAction>();
+        // On its own child, so that it cannot be mistaken for a timed action the template has for something else.
+        TimeAction flight = template.AddChild(FlightName).AddComponent<TimeAction>();
         flight.autoValue = false;
         flight.checkTime = burstDelay;
         flight.trigger.AddPersistentListener<bool>(rocket.Shoot, false);
@@ -75,7 +79,8 @@ public static class RocketParts
     {
         litEvent.AddPersistentListener<float>(rocket.FlyUp, power);
         litEvent.AddPersistentListener<float>(rocket.Fire, 0f);
-        TimeAction flight = rocket.GetComponent<TimeAction>();
+        Transform flightObject = rocket.transform.Find(FlightName);
+        TimeAction flight = flightObject == null ? null : flightObject.GetComponent<TimeAction>();
         if (flight != null) litEvent.AddPersistentListener(Setter<bool>(flight, nameof(TimeAction.Target)), true);
     }
 
@@ -168,8 +173,8 @@ public static class RocketParts
         ParticleSystem stars = Child(root, "Stars");
         main = stars.main;
         main.startLifetime = new MinMaxCurve(1.3f, 1.9f);
-        main.startSpeed = new MinMaxCurve(7.5f, 9.5f);
-        main.startSize = new MinMaxCurve(0.2f, 0.3f);
+        main.startSpeed = new MinMaxCurve(9f, 11f);
+        main.startSize = new MinMaxCurve(0.25f, 0.35f);
         main.startColor = new MinMaxGradient(color * 5f, color * 3f + new Color(1.5f, 1.5f, 1.5f, 0f));
         main.gravityModifier = 0.25f;
         main.maxParticles = 400;
