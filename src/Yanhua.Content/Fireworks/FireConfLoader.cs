@@ -92,7 +92,9 @@ public static class FireConfLoader
             EngineLog.LogError($"烟花配置 {path}: kind {index} ({name}) names model '{entry.model}', which does not exist; a plain box stands in.");
             model = FireworkModels.Fallback(paper);
         }
-        Gamer template = FireworkTemplates.Create(engine, "Fire" + index + "_" + model.Key, model, entry.fireType);
+        // Each rocket kind bursts in its own hue, spread round the colour wheel by its place in the list.
+        Color burst = Color.HSVToRGB(index * 0.37f % 1f, 0.7f, 1f);
+        Gamer template = FireworkTemplates.Create(engine, "Fire" + index + "_" + model.Key, model, entry.fireType, burst);
         return new FireData
         {
             fireTemplate = template,

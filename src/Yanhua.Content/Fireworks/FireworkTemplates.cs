@@ -15,7 +15,8 @@ public static class FireworkTemplates
     public const int GroundLayer = 8;
 
     /// <summary>A template named <paramref name="name"/> showing <paramref name="model"/>, fitted out for placement mode <paramref name="fireType"/>.</summary>
-    public static Gamer Create(GameEngine engine, string name, FireworkModel model, int fireType)
+    /// <param name="burstColor">The colour a rocket kind bursts in; other kinds ignore it.</param>
+    public static Gamer Create(GameEngine engine, string name, FireworkModel model, int fireType, Color? burstColor = null)
     {
         GameObject root = engine.Templates.Create(name);
         Gamer gamer = root.AddComponent<Gamer>();
@@ -41,20 +42,26 @@ public static class FireworkTemplates
 
         if (fireType == 2) AddShow(root, gamer, model);
         if (fireType == -1) AddDrag(root);
-        AddFuse(root, model, fireType);
+        AddFuse(engine, root, model, fireType, burstColor ?? new Color(1f, 0.75f, 0.3f, 1f));
         return gamer;
     }
 
-    /// <summary>The models whose lit fuse the rocket actors take over; their trigger is left for them to wire.</summary>
+    /// <summary>The models that fly: their lit fuse launches the rocket actor instead of fizzing in place.</summary>
     public static bool IsRocket(string modelKey) => modelKey is "rocket" or "bigrocket" or "doublebang";
 
     // Every placed kind lights through its fuse: by itself a moment after it is placed, or by a held tool.
-    // Until the kinds' own motions take it over, a lit fuse fizzes sparks out of the top of the model.
-    private static void AddFuse(GameObject root, FireworkModel model, int fireType)
+    // Rockets lift and burst; until the other kinds get their own motions, their lit fuse fizzes sparks
+    // out of the top of the model.
+    private static void AddFuse(GameEngine engine, GameObject root, FireworkModel model, int fireType, Color burstColor)
     {
         Trigger trigger = root.AddComponent<Trigger>();
         root.AddComponent<FireFluse>();
-        if (fireType == 2 || IsRocket(model.Key)) return;
+        if (fireType == 2) return;
+        if (IsRocket(model.Key) && fireType == 0)
+        {
+            RocketParts.AddRocket(engine, root, burstColor, trigger.toggleOnEvent);
+            return;
+        }
         ParticleSystem sparks = AddFuseSparks(root, model, fireType);
         trigger.toggleOnEvent.AddPersistentListener<bool>(sparks.Play, true);
     }
