@@ -14,6 +14,7 @@ namespace Yanhua.Bench;
 /// </summary>
 /// <remarks>Allocated must stay 0 B: nothing the game does every frame may make garbage.</remarks>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GameSceneBenchmarks
 {
     private const float Frame = 1f / 90f;
