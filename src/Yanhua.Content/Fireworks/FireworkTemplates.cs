@@ -50,8 +50,8 @@ public static class FireworkTemplates
     public static bool IsRocket(string modelKey) => modelKey is "rocket" or "bigrocket" or "doublebang";
 
     // Every placed kind lights through its fuse: by itself a moment after it is placed, or by a held tool.
-    // Rockets lift and burst; until the other kinds get their own motions, their lit fuse fizzes sparks
-    // out of the top of the model.
+    // Rockets lift and burst, spinners hop and whirl, lanterns rise and drift off; the other kinds' lit fuse
+    // fizzes sparks out of the top of the model.
     private static void AddFuse(GameEngine engine, GameObject root, FireworkModel model, int fireType, Color burstColor)
     {
         Trigger trigger = root.AddComponent<Trigger>();
@@ -60,6 +60,16 @@ public static class FireworkTemplates
         if (IsRocket(model.Key) && fireType == 0)
         {
             RocketParts.AddRocket(engine, root, burstColor, trigger.toggleOnEvent);
+            return;
+        }
+        if (model.Key == "spinner" && fireType == 0)
+        {
+            SpecialParts.AddSpinner(root, model, trigger.toggleOnEvent);
+            return;
+        }
+        if (model.Key == "lantern" && fireType == 0)
+        {
+            SpecialParts.AddLantern(root, model, trigger.toggleOnEvent);
             return;
         }
         ParticleSystem sparks = AddFuseSparks(root, model, fireType);

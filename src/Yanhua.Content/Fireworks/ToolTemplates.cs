@@ -36,7 +36,9 @@ public static class ToolTemplates
         var conf = new FireConf();
         conf.fireDatas.Add(Tool(AutoName, AutoDest, null, AutoModel()));
         conf.fireDatas.Add(Tool(LighterName, LighterDest, Held<Lighter>(engine, "Tool_Lighter", LighterModel()), LighterModel()));
-        conf.fireDatas.Add(Tool(IncenseName, IncenseDest, Held<Flamer>(engine, "Tool_Incense", IncenseModel()), IncenseModel()));
+        Gamer incense = Held<Flamer>(engine, "Tool_Incense", IncenseModel());
+        AddEmberGlow(incense);
+        conf.fireDatas.Add(Tool(IncenseName, IncenseDest, incense, IncenseModel()));
         return conf;
     }
 
@@ -66,6 +68,17 @@ public static class ToolTemplates
         flame.transform.localPosition = tip.center;
         flame.AddComponent<T>();
         return gamer;
+    }
+
+    // The stick's ember breathes while it is held: its glow swells well past white, so the bloom catches it.
+    private static void AddEmberGlow(Gamer incense)
+    {
+        Transform ember = incense.transform.Find("Model/Ember");
+        if (ember == null) return;
+        XiangFamler glow = ember.gameObject.AddComponent<XiangFamler>();
+        glow.colorName = Yanhua.Engine.Rendering.Material.EmissionColorProperty;
+        glow.targetColor = Ember * 9f;
+        glow.time = 0.8f;
     }
 
     // The last part of each held model is its tip, where the flame sits.

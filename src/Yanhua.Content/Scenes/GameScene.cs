@@ -2,6 +2,7 @@ using Nimbo.Util;
 using Vesk.Game;
 using VeskGame.Mgr;
 using Yanhua.Content.Fireworks;
+using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.UI;
 
@@ -11,7 +12,7 @@ namespace Yanhua.Content.Scenes;
 /// Scene 1, the game scene, built as a scene editor would have it: the night plaza, the managers, the AR
 /// origin with its camera and tappable ground, the placement panel docked right with the kinds of the
 /// kinds file, the fuse panel with its lighting tools docked left, the settings panel as a docked shell,
-/// and the notice line.
+/// the notice line and the background music.
 /// </summary>
 public static class GameScene
 {
@@ -31,6 +32,7 @@ public static class GameScene
         ArRigBuilder.Build();
         // Before the panel: the panel reads the settings (auto-hide) and shows its notices through it.
         NoticeLineBuilder.Build();
+        BuildMusicPlayer();
 
         Canvas canvas = DefaultControls.CreateCanvas("GameCanvas");
         FireConf kinds = FireConfLoader.Load();
@@ -40,5 +42,26 @@ public static class GameScene
         FusePanelBuilder.Build(engine, canvas.transform, ToolTemplates.Create(engine), handKinds);
         SidePanelShells.BuildSettingsShell(canvas.transform);
         PlacementPanelBuilder.Build(engine, canvas.transform, kinds);
+    }
+
+    /// <summary>The music player with its 2D looping source and the synthesised tracks.</summary>
+    /// <remarks>
+    /// Made after the settings component, which starts the music as soon as the player registers. The
+    /// launcher makes the tracks in the background; the build waits for any still being made (about a
+    /// third of a second when the scene loads at launch) and makes missing ones in parallel, so no frame
+    /// of play ever stalls on a track.
+    /// </remarks>
+    private static void BuildMusicPlayer()
+    {
+        SoundBank.Preload(includeMusic: true);
+        var go = new GameObject("BGMPlayer");
+        AudioSource source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.loop = true;
+        source.spatialBlend = 0f;
+        BGMPlayer player = go.AddComponent<BGMPlayer>();
+        player.audioPlayer = source;
+        foreach (string track in SoundSynth.MusicNames) player.audioClips.Add(SoundBank.Get(track));
+        player.audioCount = player.audioClips.Count;
     }
 }

@@ -1,0 +1,68 @@
+using System.Collections;
+using Nimbo.Util;
+using VeskGame.Util;
+using Yanhua.Engine.Audio;
+
+/// <summary>
+/// The game scene's music player: one looping background track at a time through one audio source. The
+/// current track is the settings record's <see cref="SettingData.music"/>; the volume is the record's
+/// <see cref="SettingData.bgVolume"/> times <see cref="volumeDelt"/>.
+/// </summary>
+/// <remarks>
+/// The settings component starts the music when it shows the settings. The tracks come from the scene;
+/// there is no track-file loader, since the engine has no web request to read local audio files with.
+/// </remarks>
+public class BGMPlayer : SceneSingleton<BGMPlayer>
+{
+    /// <summary>Plays the tracks; set in the scene.</summary>
+    public AudioSource audioPlayer;
+
+    /// <summary>Number of tracks; track numbers run from 0 to <c>audioCount</c> − 1. At least 1.</summary>
+    public int audioCount = 10;
+
+    /// <summary>The tracks by number; set in the scene, and holding at least <see cref="audioCount"/> clips.</summary>
+    public List<AudioClip> audioClips = new();
+
+    /// <summary>Factor between the <see cref="SettingData.bgVolume"/> setting and the audio source's volume.</summary>
+    public float volumeDelt = 0.3f;
+
+    /// <summary>Plays the track of the stored <see cref="SettingData.music"/> index.</summary>
+    public void PlayBGM() => StartCoroutine(PlayBMG(Settings.music, OnPlayed));
+
+    /// <summary>Moves <see cref="SettingData.music"/> by <paramref name="next"/> tracks, wrapping, and plays it.</summary>
+    /// <remarks>Every negative sum lands on the last track, however far below zero it is.</remarks>
+    public void PlayNext(int next = 1)
+    {
+        SettingData settings = Settings;
+        int n = settings.music + next;
+        if (n < 0) n = audioCount - 1;
+        settings.music = n % audioCount;
+        StartCoroutine(PlayBMG(settings.music, OnPlayed));
+    }
+
+    /// <summary>
+    /// Routine: a frame later, puts track <paramref name="index"/> on the audio source in a loop at the
+    /// current volume setting and reports true.
+    /// </summary>
+    /// <remarks>
+    /// An index outside <see cref="audioClips"/> throws before anything plays and reports nothing. The frame
+    /// of waiting lets the scene hand over the source and the clips after the player is created.
+    /// </remarks>
+    public IEnumerator PlayBMG(int index, Action<bool> playComplete)
+    {
+        yield return null;
+        audioPlayer.clip = audioClips[index];
+        audioPlayer.volume = volumeDelt * Settings.bgVolume;
+        audioPlayer.loop = true;
+        audioPlayer.Play();
+        playComplete?.Invoke(true);
+    }
+
+    private static SettingData Settings => SettingsCanvas.Instance.SettingDatas.Data;
+
+    // A track that could not be played is skipped.
+    private void OnPlayed(bool played)
+    {
+        if (!played) PlayNext(1);
+    }
+}
