@@ -5,6 +5,7 @@ using VeskGame.Gamer;
 using VeskGame.Util;
 using Yanhua.Content.Scenes;
 using Yanhua.Engine.Core;
+using Yanhua.Engine.Rendering;
 
 namespace Yanhua.Game.Tests.content;
 
@@ -79,6 +80,30 @@ public class PlacedSpecialFireworkTests : GameSceneFixture
         Step();
         Assert.True(Vector3.Distance(again.transform.position, next) < 0.02f, $"reused lantern at {again.transform.position}");
         Assert.True(again.GetComponent<Yanhua.Engine.Physics.Rigidbody>().velocity.Length() < 0.2f);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void TheHeldIncenseEmberBreathesAndRestsWhenPutAway()
+    {
+        LoadGame();
+        Gamer template = FluseCanvas.Instance.itemScroll.fireConf.fireDatas[2].fireTemplate;
+        Gamer incense = GamePoolManager.Instance.InstanceObject(template, Vector3.Zero, Quaternion.Identity);
+        XiangFamler glow = incense.GetComponentInChildren<XiangFamler>();
+        Assert.NotNull(glow);
+        Material ember = glow.XiangRenderer.sharedMaterial;
+        Color rest = glow.defColor;
+
+        float brightest = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            Step();
+            brightest = MathF.Max(brightest, ember.GetColor(glow.colorName).r);
+        }
+        Assert.True(brightest > 3f, $"the ember only reached {brightest:F2}");
+
+        incense.gameObject.SetActive(false);
+        Assert.Equal(rest, ember.GetColor(glow.colorName));
         Assert.Empty(Errors);
     }
 
