@@ -51,8 +51,10 @@ public static class ArRigBuilder
         plane.layer = FireworkTemplates.GroundLayer;
         // The top face is the ground's level; nothing draws it, the plaza's stones are what the player sees.
         BoxCollider box = plane.AddComponent<BoxCollider>();
-        box.center = new Vector3(0f, -0.05f, 0f);
-        box.size = new Vector3(GroundHalfSize * 2f, 0.1f, GroundHalfSize * 2f);
+        // A deep slab under the surface: the physics has no continuous collision, so a thin ground lets a
+        // fast landing body (a spinner coming down) pass straight through it.
+        box.center = new Vector3(0f, -1f, 0f);
+        box.size = new Vector3(GroundHalfSize * 2f, 2f, GroundHalfSize * 2f);
         terrainer.trigger = plane.AddComponent<MouseEventTrigger>();
 
         session.mainCamera = cam;
