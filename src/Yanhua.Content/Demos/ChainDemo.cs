@@ -2,6 +2,7 @@ using System.Numerics;
 using Nimbo.Util;
 using VeskGame.Gamer;
 using Yanhua.Engine.Audio;
+using Yanhua.Content.Fireworks;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Events;
 using Yanhua.Engine.Particles;
@@ -99,8 +100,8 @@ public static class ChainDemo
         root.AddComponent<VeskGame.Gamer.Firecracker>();
 
         // A fuse that has burnt keeps its empty life; a reused bomb gets a full one and an unlit fuse back.
-        gamer.ActiveEvent.AddPersistentListener(Setter<float>(fuser, nameof(Fuser.Life)), 1f);
-        gamer.ActiveEvent.AddPersistentListener(Setter<bool>(fuser, nameof(Fuser.Ignitting)), false);
+        gamer.ActiveEvent.AddPersistentListener(PropertySetter.For<float>(fuser, nameof(Fuser.Life)), 1f);
+        gamer.ActiveEvent.AddPersistentListener(PropertySetter.For<bool>(fuser, nameof(Fuser.Ignitting)), false);
 
         var paper = new Material(MaterialKind.Lit, new Color(0.78f, 0.06f, 0.05f, 1f));
         paper.SetColor(Material.EmissionColorProperty, new Color(0.12f, 0.01f, 0.01f, 1f));
@@ -197,16 +198,10 @@ public static class ChainDemo
     /// <summary>The bang: one pooled sound at the burst's first sparks, its clip, volume and pitch drawn once per sound object.</summary>
     private static void AddBang(GameEngine engine, GameObject burst, string templateName)
     {
-        GameObject sound = engine.Templates.Create(templateName);
-        // Kept switched off, so that a copy only sounds when the pool activates it.
-        sound.SetActive(false);
-        AudioSource source = sound.AddComponent<AudioSource>();
-        source.playOnAwake = true;
-        source.spatialBlend = 0.8f;
-        source.minDistance = 3f;
+        GameObject sound = BangSound.CreateTemplate(engine, templateName, 3f);
 
         ParticleEndSound ends = burst.AddComponent<ParticleEndSound>();
-        ends.audioShot = new[] { "bang1", "bang2", "bang3", "bang4", "bang5" }.Select(SoundBank.Get).Where(c => c != null).ToArray();
+        ends.audioShot = BangSound.Clips();
         // The sparks are born together, so the launch sound of the effect is the bomb's bang: loud, not a shot's whisper.
         ends.shootMinVolume = ends.explosionMinVolume;
         ends.shootMaxVolume = ends.explosionMaxVolume;
@@ -230,9 +225,9 @@ public static class ChainDemo
         TimeAction off = go.AddComponent<TimeAction>();
         off.autoValue = false;
         off.checkTime = 0.12f;
-        Action<bool> lightSwitch = Setter<bool>(light, nameof(Behaviour.enabled));
+        Action<bool> lightSwitch = PropertySetter.For<bool>(light, nameof(Behaviour.enabled));
         bomber.fireEvent.AddPersistentListener(lightSwitch, true);
-        bomber.fireEvent.AddPersistentListener(Setter<bool>(off, nameof(TimeAction.Target)), true);
+        bomber.fireEvent.AddPersistentListener(PropertySetter.For<bool>(off, nameof(TimeAction.Target)), true);
         off.trigger.AddPersistentListener(lightSwitch);
     }
 
@@ -246,6 +241,4 @@ public static class ChainDemo
     }
 
     /// <summary>A property's setter on a component, for wiring it to an event as a scene editor does.</summary>
-    private static Action<T> Setter<T>(Component target, string property)
-        => target.GetType().GetProperty(property).SetMethod.CreateDelegate<Action<T>>(target);
 }

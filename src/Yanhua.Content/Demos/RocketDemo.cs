@@ -14,7 +14,7 @@ namespace Yanhua.Content.Demos;
 /// <see cref="Cycle"/> seconds the same five are taken from the pool again and relaunched.
 /// </summary>
 /// <remarks>
-/// Each rocket is a pooled actor with a fuse trigger whose on event is wired by <see cref="RocketParts"/>:
+/// Each rocket is a pooled actor with a fuse trigger whose on event is wired by <see cref="RocketFittings"/>:
 /// it lifts on one impulse, trails sparks, bursts near its apex 20–25 m up and is switched off, ready for reuse.
 /// </remarks>
 public static class RocketDemo
@@ -84,7 +84,7 @@ public static class RocketDemo
 
         Trigger trigger = root.AddComponent<Trigger>();
         root.AddComponent<FireFluse>();
-        RocketParts.AddRocket(engine, root, color, trigger.toggleOnEvent);
+        RocketFittings.AddRocket(engine, root, color, trigger.toggleOnEvent);
         return gamer;
     }
 

@@ -34,10 +34,6 @@ public static class UiDemo
         new(0.70f, 0.35f, 0.85f, 1f), new(0.25f, 0.72f, 0.45f, 1f),
     };
 
-    private static readonly Color NoticeBack = new(0.05f, 0.03f, 0.06f, 0.78f);
-
-    private static readonly Color NoticeText = new(1f, 0.9f, 0.55f, 1f);
-
     public static void Build(GameEngine engine, Scene scene)
     {
         TimerMgr.ForceInstance();
@@ -46,44 +42,13 @@ public static class UiDemo
         AddLantern();
 
         Canvas canvas = DefaultControls.CreateCanvas("UiDemoCanvas");
-        SettingsCanvas settings = CreateSettings(canvas.transform);
+        // The same notice line as the game scene's, on its canvas above the widgets.
+        SettingsCanvas settings = NoticeLineBuilder.Build();
         BuildControlPanel(canvas.transform, settings);
         BuildFireworkList(canvas.transform, settings);
         BuildGreeting(canvas.transform);
 
         settings.ShowTips("打铁花马上开始\n准备好接住新春祝福！", 5f);
-    }
-
-    /// <summary>The settings component with its notice line (hidden, as the scene starts it) and a small log label.</summary>
-    private static SettingsCanvas CreateSettings(Transform parent)
-    {
-        RectTransform root = DefaultControls.Stretch(DefaultControls.CreateUIObject("Settings", parent));
-        root.gameObject.SetActive(false);
-        SettingsCanvas settings = root.gameObject.AddComponent<SettingsCanvas>();
-
-        // Back plate and text on one object, so showing and hiding the label's object takes both.
-        RectTransform tips = DefaultControls.Place(DefaultControls.CreateUIObject("Tips", root.transform),
-            new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(700f, 96f));
-        Image plate = tips.gameObject.AddComponent<Image>();
-        plate.color = NoticeBack;
-        plate.cornerRadius = 18f;
-        plate.raycastTarget = false;
-        Text tipsLabel = tips.gameObject.AddComponent<Text>();
-        tipsLabel.fontSize = 30;
-        tipsLabel.alignment = TextAnchor.MiddleCenter;
-        tipsLabel.color = NoticeText;
-        tipsLabel.raycastTarget = false;
-        tips.gameObject.SetActive(false);
-        settings.tipsLabel = tipsLabel;
-
-        Text log = DefaultControls.CreateText(root.transform, "", 16, "Log", TextAnchor.LowerLeft);
-        log.raycastTarget = false;
-        log.color = new Color(0.85f, 0.85f, 0.9f, 0.8f);
-        DefaultControls.Place(log.rectTransform, new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(420f, 80f));
-        settings.logLabel = log;
-
-        root.gameObject.SetActive(true);
-        return settings;
     }
 
     private static void BuildControlPanel(Transform parent, SettingsCanvas settings)

@@ -59,17 +59,17 @@ public static class FireworkTemplates
         if (fireType == 2) return;
         if (IsRocket(model.Key) && fireType == 0)
         {
-            RocketParts.AddRocket(engine, root, burstColor, trigger.toggleOnEvent);
+            RocketFittings.AddRocket(engine, root, burstColor, trigger.toggleOnEvent);
             return;
         }
         if (model.Key == "spinner" && fireType == 0)
         {
-            SpecialParts.AddSpinner(root, model, trigger.toggleOnEvent);
+            MotionFittings.AddSpinner(root, model, trigger.toggleOnEvent);
             return;
         }
         if (model.Key == "lantern" && fireType == 0)
         {
-            SpecialParts.AddLantern(root, model, trigger.toggleOnEvent);
+            MotionFittings.AddLantern(root, model, trigger.toggleOnEvent);
             return;
         }
         ParticleSystem sparks = AddFuseSparks(root, model, fireType);

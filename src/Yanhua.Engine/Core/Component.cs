@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Yanhua.Engine.Core;
 
 /// <summary>Something attached to a scene object; the object owns its components.</summary>
@@ -48,7 +46,4 @@ public abstract class Component : EngineObject
     internal virtual void EngineAfterClone(Component source)
     {
     }
-
-    /// <summary>Shorthand used by many callers: the owner's world position.</summary>
-    internal Vector3 WorldPosition => owner.transform.position;
 }

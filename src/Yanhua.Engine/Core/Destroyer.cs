@@ -12,6 +12,8 @@ internal sealed class Destroyer
     // Frame times are sums of single-precision steps; 10 µs absorbs their rounding without ever spanning a frame.
     internal const double TimeTolerance = 1e-5;
 
+    private const string TransformRefused = "Destroying a transform is not allowed; destroy its game object instead.";
+
     public Destroyer(GameEngine engine) => this.engine = engine;
 
     public int PendingCount => pending.Count;
@@ -20,10 +22,9 @@ internal sealed class Destroyer
     {
         if (obj is Transform)
         {
-            EngineLog.LogError("Destroying a transform is not allowed; destroy its game object instead.");
+            EngineLog.LogError(TransformRefused);
             return;
         }
-        obj.destroyRequested = true;
         pending.Add((obj, engine.Clock.Time + Math.Max(0f, delay)));
     }
 
@@ -57,7 +58,7 @@ internal sealed class Destroyer
                 DestroyGameObject(go);
                 break;
             case Transform:
-                EngineLog.LogError("Destroying a transform is not allowed; destroy its game object instead.");
+                EngineLog.LogError(TransformRefused);
                 break;
             case Component c:
                 DestroyComponent(c);

@@ -16,7 +16,6 @@ public abstract class EngineObject
     public string name = "";
 
     internal bool destroyed;
-    internal bool destroyRequested;
 
     public int GetInstanceID() => instanceId;
 

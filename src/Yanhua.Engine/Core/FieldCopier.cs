@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
-using Yanhua.Engine.Events;
 using Yanhua.Engine.Platform;
 
 namespace Yanhua.Engine.Core;
@@ -72,7 +71,8 @@ internal static class FieldCopier
         foreach (FieldInfo f in SavedFields(type))
         {
             Expression read = Expression.Field(s, f);
-            Expression value = NeedsConversion(f.FieldType)
+            // Value types and strings copy as they are; everything else goes through the context's rules.
+            Expression value = !f.FieldType.IsValueType && f.FieldType != typeof(string)
                 ? Expression.Convert(Expression.Call(ctx, convertMethod, Expression.Convert(read, typeof(object))), f.FieldType)
                 : read;
             body.Add(Expression.Assign(Expression.Field(d, f), value));
@@ -87,6 +87,4 @@ internal static class FieldCopier
         if (t.IsValueType || t == typeof(string)) return false;
         return true;
     }
-
-    internal static bool IsWiredEvent(Type t) => typeof(BoundEventBase).IsAssignableFrom(t);
 }

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Yanhua.Engine.Platform;
-
 namespace Yanhua.Engine.Core;
 
 /// <summary>A scene object: a transform, a list of components, a layer, a tag and an active switch.</summary>
@@ -249,13 +246,4 @@ public sealed class GameObject : EngineObject
     }
 
     internal void SetActiveSelfSilently(bool value) => activeSelfFlag = value;
-
-    /// <summary>Shorthand for placing an object.</summary>
-    public GameObject At(Vector3 position)
-    {
-        transform.position = position;
-        return this;
-    }
-
-    internal static void WarnDestroyed(string what) => EngineLog.LogWarning($"{what} was called on a destroyed object.");
 }

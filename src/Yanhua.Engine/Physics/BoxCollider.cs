@@ -8,19 +8,7 @@ namespace Yanhua.Engine.Physics;
 /// <summary>A box collider: <see cref="size"/> around <see cref="center"/>, in local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    [SerializeField] private Vector3 centerValue;
     [SerializeField] private Vector3 sizeValue = Vector3.One;
-
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            if (centerValue == value) return;
-            centerValue = value;
-            MarkGeometryChanged();
-        }
-    }
 
     public Vector3 size
     {
@@ -32,8 +20,6 @@ public sealed class BoxCollider : Collider
             MarkGeometryChanged();
         }
     }
-
-    internal override Vector3 LocalCenter => centerValue;
 
     private Vector3 ScaledSize(Vector3 absScale)
     {

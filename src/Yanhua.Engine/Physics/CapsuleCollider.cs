@@ -14,21 +14,9 @@ public sealed class CapsuleCollider : Collider
     private static readonly Quaternion YToX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
     private static readonly Quaternion YToZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    [SerializeField] private Vector3 centerValue;
     [SerializeField] private float radiusValue = 0.5f;
     [SerializeField] private float heightValue = 2f;
     [SerializeField] private int directionValue = 1;
-
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            if (centerValue == value) return;
-            centerValue = value;
-            MarkGeometryChanged();
-        }
-    }
 
     public float radius
     {
@@ -65,8 +53,6 @@ public sealed class CapsuleCollider : Collider
             MarkGeometryChanged();
         }
     }
-
-    internal override Vector3 LocalCenter => centerValue;
 
     internal override Quaternion PrimitiveRotation => directionValue switch
     {

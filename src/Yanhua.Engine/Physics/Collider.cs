@@ -88,7 +88,21 @@ public abstract class Collider : Behaviour
     internal JBody SimulationBody => ownerBody is not null ? ownerBody.body : staticBody;
 
     /// <summary>The centre of the primitive in the collider's local space (before scale).</summary>
-    internal abstract Vector3 LocalCenter { get; }
+    [SerializeField] private Vector3 centerValue;
+
+    /// <summary>Where the shape sits in its object's local space.</summary>
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            if (centerValue == value) return;
+            centerValue = value;
+            MarkGeometryChanged();
+        }
+    }
+
+    internal Vector3 LocalCenter => centerValue;
 
     /// <summary>Turns the primitive's own axes into the collider's (a capsule along x or z).</summary>
     internal virtual Quaternion PrimitiveRotation => Quaternion.Identity;

@@ -8,19 +8,7 @@ namespace Yanhua.Engine.Physics;
 /// <summary>A sphere collider; a non-uniform scale uses its largest axis for the radius.</summary>
 public sealed class SphereCollider : Collider
 {
-    [SerializeField] private Vector3 centerValue;
     [SerializeField] private float radiusValue = 0.5f;
-
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            if (centerValue == value) return;
-            centerValue = value;
-            MarkGeometryChanged();
-        }
-    }
 
     public float radius
     {
@@ -32,8 +20,6 @@ public sealed class SphereCollider : Collider
             MarkGeometryChanged();
         }
     }
-
-    internal override Vector3 LocalCenter => centerValue;
 
     private float ScaledRadius(Vector3 absScale)
         => Positive(MathF.Abs(radiusValue) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)));

@@ -126,11 +126,12 @@ public class ParticleEndSound : MonoBehaviour
     protected override void LateUpdate()
     {
         if (particle == null) return;
-        Particle[] live = particle.LiveParticles.ToArray();
+        // Read in place: this runs every frame for every effect, and the sounds spawned here never touch the particles.
+        ReadOnlySpan<Particle> live = particle.LiveParticles;
         float frame = Time.deltaTime;
         for (int i = 0; i < live.Length; i++)
         {
-            Particle p = live[i];
+            ref readonly Particle p = ref live[i];
             if (audioExplosion.Length > 0 && p.remainingLifetime < frame)
             {
                 GameObject o = SpawnFromPool(ExplosionTag, p.position);

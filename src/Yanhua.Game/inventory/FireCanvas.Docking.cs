@@ -1,68 +1,21 @@
 using System.Numerics;
-using Nimbo.Util;
-using VeskGame.Util;
-using Yanhua.Engine.Tween;
 
 namespace Vesk.Game;
 
-/// <summary>Docking left or right and the slide in and out of the placement panel, shared in behaviour with the other side panels.</summary>
+/// <summary>Docking left or right and the slide in and out of the placement panel, the way every side panel does it.</summary>
 public partial class FireCanvas
 {
-    private const float SlideTime = 1f;
-
     /// <summary>Slides the panel out (true) or back in (false), cancelling a pending slide-out.</summary>
-    public void HideUI(bool isHide = true)
-    {
-        if (TimerMgr.Instance != null) hideTimer = TimerMgr.Instance.DestroyTimer(hideTimer);
-        Slide(isHide ? HiddenPosition : Vector3.Zero);
-    }
+    public void HideUI(bool isHide = true) => hideTimer = PanelDocking.HideUI(item, hideTimer, isHide, HiddenPosition);
 
     /// <summary>Docks the panel under the right-hand (true) or left-hand anchor, shown at once.</summary>
-    public void SetRight(bool right)
-    {
-        item.transform.SetParent(right ? rightRoot : leftRoot, true);
-        item.anchoredPosition3D = Vector3.Zero;
-    }
+    public void SetRight(bool right) => PanelDocking.SetRight(item, rightRoot, leftRoot, right);
 
+    // The placement panel's hidden offset points away from the side it is docked on.
     private Vector3 HiddenPosition => hidePos * (useRigt ? 1f : -1f);
 
-    // Auto-hide needs the timer service and the player's setting.
-    private static bool AutoHideOn
-    {
-        get
-        {
-            if (TimerMgr.Instance == null) return false;
-            SettingsCanvas settings = SettingsCanvas.Instance;
-            return settings != null && settings.SettingDatas.Data.autoHide;
-        }
-    }
-
     private void OnOpenOrCloseEvent(bool forceShow, int count)
-    {
-        if (!AutoHideOn) return;
-        if (count != 0)
-        {
-            // A popup is open: shown, and no timer while it is.
-            Slide(Vector3.Zero);
-            hideTimer = TimerMgr.Instance.DestroyTimer(hideTimer);
-        }
-        else if (forceShow)
-        {
-            HideUI(false);
-        }
-        else if (hasInit)
-        {
-            TimerMgr.Instance.DestroyTimer(hideTimer);
-            hideTimer = TimerMgr.Instance.CreateTimer(HideOnTimer, autoHideTime, 1);
-        }
-        else
-        {
-            // The first event after auto-hide is on: in from the side, then idle with no timer.
-            item.anchoredPosition3D = HiddenPosition;
-            Slide(Vector3.Zero);
-            hasInit = true;
-        }
-    }
+        => PanelDocking.OnOpenOrClose(item, ref hideTimer, ref hasInit, autoHideTime, HiddenPosition, forceShow, count, HideOnTimer, HideUI);
 
     private void HideOnTimer()
     {
@@ -72,10 +25,4 @@ public partial class FireCanvas
     }
 
     private void OnFullGameEvent(bool isFullGame) => HideUI(isFullGame);
-
-    private void Slide(Vector3 target)
-    {
-        item.DOKill(false);
-        item.DOAnchorPos3D(target, SlideTime);
-    }
 }

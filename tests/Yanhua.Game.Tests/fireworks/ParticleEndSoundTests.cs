@@ -202,4 +202,17 @@ public class ParticleEndSoundTests : ActorFixture
         Step(90); // 1.5 s after the first use
         Assert.False(o.activeSelf);
     }
+
+    [Fact]
+    public void WatchingParticlesThatNeitherStartNorEndAllocatesNothing()
+    {
+        (_, ParticleSystem ps) = Effect(explosionPool: 2, shotPool: 2);
+        var held = new Particle[200];
+        for (int i = 0; i < held.Length; i++) held[i] = P(i * 0.01f, 1000f, start: 2000f);
+        ps.SetParticles(held, held.Length);
+        Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -28,7 +28,7 @@ public class RocketDemoTests : ActorFixture
         var bursts = Enumerable.Range(0, n).Select(i => engine.Templates.Get("DemoRocket" + i + "Burst").GetComponent<Gamer>()).ToArray();
         var seen = Enumerable.Range(0, n).Select(_ => new List<(double time, float x, float y)>()).ToArray();
         var wasActive = new bool[n];
-        double end = RocketDemo.Cycle + RocketDemo.FirstLight + n * RocketDemo.LightInterval + RocketParts.BurstDelay + 0.5;
+        double end = RocketDemo.Cycle + RocketDemo.FirstLight + n * RocketDemo.LightInterval + RocketFittings.BurstDelay + 0.5;
         while (engine.Clock.Time < end)
         {
             Step();
@@ -48,7 +48,7 @@ public class RocketDemoTests : ActorFixture
             for (int round = 0; round < 2; round++)
             {
                 (double time, float x, float y) = seen[i][round];
-                double due = round * RocketDemo.Cycle + RocketDemo.FirstLight + i * RocketDemo.LightInterval + RocketParts.BurstDelay;
+                double due = round * RocketDemo.Cycle + RocketDemo.FirstLight + i * RocketDemo.LightInterval + RocketFittings.BurstDelay;
                 // The countdown starts from the last frame at rest, which may be the frame before the lighting.
                 Assert.InRange(time, due - 1.5 * Frame, due + 3 * Frame);
                 Assert.InRange(y - RocketDemo.GroundY, 19f, 26f);

@@ -86,7 +86,7 @@ public class RocketTemplateTests : ActorFixture
         Gamer rocket = Place(new Vector3(0f, GroundY, 5f));
         Flight f = Fly(rocket);
 
-        Assert.InRange(f.burstAt - f.litAt, RocketParts.BurstDelay, RocketParts.BurstDelay + 2 * Frame);
+        Assert.InRange(f.burstAt - f.litAt, RocketFittings.BurstDelay, RocketFittings.BurstDelay + 2 * Frame);
         // Lift 21 ± 1 m/s against gravity: 20 to 25 m up after two seconds, still rising straight.
         Assert.InRange(f.burstAt3.Y - GroundY, 19f, 26f);
         Assert.InRange(f.apexHeight, 19f, 26f);
@@ -106,7 +106,7 @@ public class RocketTemplateTests : ActorFixture
     {
         Gamer rocket = Place(new Vector3(0f, GroundY, 5f));
         Flight f = Fly(rocket);
-        Assert.Equal(RocketParts.BurstLife, Effect("Burst").MaxLifeTime);
+        Assert.Equal(RocketFittings.BurstLife, Effect("Burst").MaxLifeTime);
         ParticleSystem stars = f.burst.transform.Find("Stars").GetComponent<ParticleSystem>();
         Light flash = f.burst.transform.Find("Flash").GetComponent<Light>();
         Assert.True(flash.enabled);
@@ -119,7 +119,7 @@ public class RocketTemplateTests : ActorFixture
 
         double shown = f.burstAt;
         StepUntil(() => !f.burst.Active, limit: 400);
-        Assert.InRange(engine.Clock.Time - shown, RocketParts.BurstLife - 1e-3, RocketParts.BurstLife + 1.5 * Frame);
+        Assert.InRange(engine.Clock.Time - shown, RocketFittings.BurstLife - 1e-3, RocketFittings.BurstLife + 1.5 * Frame);
         Assert.Equal(0, stars.particleCount);
     }
 
@@ -140,7 +140,7 @@ public class RocketTemplateTests : ActorFixture
         Assert.True(Vector3.Distance(new Vector3(3f, GroundY, 8f), again.transform.position) < 0.05f);
 
         Flight two = Fly(again);
-        Assert.InRange(two.burstAt - two.litAt, RocketParts.BurstDelay, RocketParts.BurstDelay + 2 * Frame);
+        Assert.InRange(two.burstAt - two.litAt, RocketFittings.BurstDelay, RocketFittings.BurstDelay + 2 * Frame);
         Assert.InRange(two.burstAt3.Y - GroundY, 19f, 26f);
         Assert.True(MathF.Abs(two.burstAt3.X - 3f) < 0.5f);
         // The effects came back from the pool too.
@@ -155,7 +155,7 @@ public class RocketTemplateTests : ActorFixture
         Assert.NotNull(rocket.Body);
         Assert.True(rocket.forceFllow);
         Assert.Same(template.transform, rocket.fllowTarget);
-        Assert.Equal(RocketParts.BurstDelay + 0.5f, Assert.Single(rocket.fireEffect).MaxLifeTime);
+        Assert.Equal(RocketFittings.BurstDelay + 0.5f, Assert.Single(rocket.fireEffect).MaxLifeTime);
         Assert.Single(rocket.shootEffect);
         Assert.False(template.toggleLayer);
     }

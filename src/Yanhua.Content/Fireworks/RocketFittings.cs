@@ -21,7 +21,7 @@ namespace Yanhua.Content.Fireworks;
 /// place, the rocket's blast lights what is next to it, and the rocket actor dies. Dying switches its object
 /// off, which disarms the fuse and, at the next activation by the pool, lets the rocket stand still again.
 /// </remarks>
-public static class RocketParts
+public static class RocketFittings
 {
     /// <summary>Lift impulse per kilogram (m/s, ± 1 drawn per launch): the apex lies 20 to 25 m up.</summary>
     public const float LiftPower = 21f;
@@ -81,7 +81,7 @@ public static class RocketParts
         litEvent.AddPersistentListener<float>(rocket.Fire, 0f);
         Transform flightObject = rocket.transform.Find(FlightName);
         TimeAction flight = flightObject == null ? null : flightObject.GetComponent<TimeAction>();
-        if (flight != null) litEvent.AddPersistentListener(Setter<bool>(flight, nameof(TimeAction.Target)), true);
+        if (flight != null) litEvent.AddPersistentListener(PropertySetter.For<bool>(flight, nameof(TimeAction.Target)), true);
     }
 
     /// <summary>The trail: golden sparks streaming down from the tube, a hot glow at its end and the whistle.</summary>
@@ -241,30 +241,23 @@ public static class RocketParts
         off.autoValue = false;
         off.checkTime = 0.25f;
         Gamer gamer = root.GetComponent<Gamer>();
-        Action<bool> lightSwitch = Setter<bool>(light, nameof(Behaviour.enabled));
+        Action<bool> lightSwitch = PropertySetter.For<bool>(light, nameof(Behaviour.enabled));
         gamer.ActiveEvent.AddPersistentListener(lightSwitch, true);
-        gamer.ActiveEvent.AddPersistentListener(Setter<bool>(off, nameof(TimeAction.Target)), true);
+        gamer.ActiveEvent.AddPersistentListener(PropertySetter.For<bool>(off, nameof(TimeAction.Target)), true);
         off.trigger.AddPersistentListener(lightSwitch);
     }
 
     // The bang where the shell bursts, one sound object per burst, its clip and pitch drawn once.
     private static void AddBang(GameEngine engine, GameObject root, string templateName)
     {
-        GameObject sound = engine.Templates.Create(templateName);
-        sound.SetActive(false);
-        AudioSource source = sound.AddComponent<AudioSource>();
-        source.playOnAwake = true;
-        source.spatialBlend = 0.8f;
         // Bursts go off 20 m and more away; nearer than this they are not made quieter.
-        source.minDistance = 20f;
+        GameObject sound = BangSound.CreateTemplate(engine, templateName, 20f);
 
         ParticleEndSound ends = root.AddComponent<ParticleEndSound>();
-        ends.audioExplosion = new[] { "bang1", "bang2", "bang3", "bang4", "bang5" }.Select(SoundBank.Get).Where(c => c != null).ToArray();
+        ends.audioExplosion = BangSound.Clips();
         // Held until the bang's tail has rung out; the burst lives longer than this.
         ends.poolReturnTimer = 2.4f;
         ends.pools.Add(new ParticleEndSound.Pool { tag = "AudioExplosion", soundTemplate = sound, size = 1 });
     }
 
-    private static Action<T> Setter<T>(Component target, string property)
-        => target.GetType().GetProperty(property).SetMethod.CreateDelegate<Action<T>>(target);
 }

@@ -9,8 +9,8 @@ using Yanhua.Engine.Rendering;
 
 namespace Yanhua.Content.Fireworks;
 
-/// <summary>The parts of the fireworks with motions of their own: the ground spinner and the sky lantern.</summary>
-public static class SpecialParts
+/// <summary>Fits out the kinds that move by themselves once lit: the ground spinner and the sky lantern.</summary>
+public static class MotionFittings
 {
     public const float SpinnerMass = 0.25f;
 
@@ -76,7 +76,7 @@ public static class SpecialParts
         end.autoValue = false;
         end.checkTime = SpinTime;
         end.trigger.AddPersistentListener(whirr.Stop);
-        litEvent.AddPersistentListener(Setter<bool>(end, nameof(TimeAction.Target)), true);
+        litEvent.AddPersistentListener(PropertySetter.For<bool>(end, nameof(TimeAction.Target)), true);
         return spinner;
     }
 
@@ -95,7 +95,7 @@ public static class SpecialParts
         lantern.forceRigidbody = body;
         lantern.forceTarget = lift.transform;
         lantern.force = LanternLift;
-        litEvent.AddPersistentListener(Setter<bool>(lantern, nameof(KongMingDeng.Fly)), true);
+        litEvent.AddPersistentListener(PropertySetter.For<bool>(lantern, nameof(KongMingDeng.Fly)), true);
 
         GameObject glowGo = root.AddChild("WickGlow");
         glowGo.transform.localPosition = new Vector3(0f, 0.08f, 0f);
@@ -142,6 +142,4 @@ public static class SpecialParts
         return ps;
     }
 
-    private static Action<T> Setter<T>(Component target, string property)
-        => target.GetType().GetProperty(property).SetMethod.CreateDelegate<Action<T>>(target);
 }
