@@ -80,7 +80,7 @@ public static class RocketDemo
         box.center = model.BoundsCenter;
         box.size = model.BoundsSize;
         GameObject visual = root.AddChild("Model");
-        foreach (ModelPart part in model.Parts) AddPart(visual, part);
+        foreach (ModelPart part in model.Parts) FireworkTemplates.AddPart(visual, part);
 
         Trigger trigger = root.AddComponent<Trigger>();
         root.AddComponent<FireFluse>();
@@ -98,23 +98,5 @@ public static class RocketDemo
             Trigger trigger = rocket.GetComponent<Trigger>();
             TimerMgr.Instance.CreateTimer(() => trigger.Toggle = true, FirstLight + i * LightInterval);
         }
-    }
-
-    private static void AddPart(GameObject visual, ModelPart part)
-    {
-        GameObject go = visual.AddChild(part.name);
-        go.transform.localPosition = part.center;
-        go.transform.localRotation = part.Rotation;
-        go.transform.localScale = part.shape == PartShape.Cylinder ? new Vector3(part.size.X, part.size.Y / 2f, part.size.Z) : part.size;
-        go.AddComponent<MeshFilter>().sharedMesh = part.shape switch
-        {
-            PartShape.Cylinder => MeshPrimitives.Cylinder(16),
-            PartShape.Cone => MeshPrimitives.Cone(16),
-            PartShape.Sphere => MeshPrimitives.Sphere(16),
-            _ => MeshPrimitives.Cube,
-        };
-        var material = new Material(MaterialKind.Lit, part.color);
-        if (part.emission.r + part.emission.g + part.emission.b > 0f) material.SetColor(Material.EmissionColorProperty, part.emission);
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
     }
 }
