@@ -27,7 +27,7 @@ public static class AppRunner
 
     public static bool HasXvfb => FindOnPath("xvfb-run") is not null;
 
-    public static Result Run(IEnumerable<string> appArgs, bool virtualScreen, TimeSpan timeout, bool removeDisplay = false)
+    public static Result Run(IEnumerable<string> appArgs, bool virtualScreen, TimeSpan timeout, bool removeDisplay = false, IReadOnlyDictionary<string, string> environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (virtualScreen)
@@ -50,6 +50,8 @@ public static class AppRunner
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        if (environment is not null)
+            foreach ((string key, string value) in environment) psi.Environment[key] = value;
         using var p = Process.Start(psi)!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();

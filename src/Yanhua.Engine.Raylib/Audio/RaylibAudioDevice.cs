@@ -2,6 +2,7 @@ using Raylib_cs;
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Platform;
+using Yanhua.Engine.Raylib.Native;
 
 namespace Yanhua.Engine.Raylib.Audio;
 
@@ -30,6 +31,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<AudioClip> unloadScratch = new();
     private short[] streamScratch = new short[StreamFrames * 2];
     private bool ownsDevice;
+    private string startupOutput;
     private int frames;
 
     public bool IsAudible { get; private set; }
@@ -51,7 +53,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         IsOpen = true;
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
-            Raylib_cs.Raylib.InitAudioDevice();
+            // What ALSA and miniaudio print while looking for a sound card goes to the log, not the terminal.
+            NativeOutputCapture.Run(() =>
+            {
+                Raylib_cs.Raylib.InitAudioDevice();
+                return 0;
+            }, out string printed);
+            // Logged with the first frame: the game's file log starts listening when its scene loads.
+            if (printed.Length > 0) startupOutput = $"Sound device start-up output:\n{printed.TrimEnd()}";
             ownsDevice = true;
         }
         IsAudible = Raylib_cs.Raylib.IsAudioDeviceReady();
@@ -109,6 +118,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void EndFrame()
     {
+        if (startupOutput is not null)
+        {
+            EngineLog.Log(startupOutput);
+            startupOutput = null;
+        }
         if (!IsAudible) return;
         foreach (DeviceVoice v in streams)
         {
