@@ -100,6 +100,12 @@ public sealed class AudioMixer : IEngineModule
         set => maxVoices = Math.Max(1, value);
     }
 
+    /// <summary>
+    /// Sounds placed in the world reach the listener late by their distance over the speed of sound, and
+    /// duller (<see cref="AirAbsorption"/>). Only hearing is late: the source counts as playing from the call on.
+    /// </summary>
+    public bool SoundTravel { get; set; } = true;
+
     /// <summary>Every voice playing, delayed or paused, in start order.</summary>
     public IReadOnlyList<AudioVoice> Voices => voices;
 
@@ -135,6 +141,13 @@ public sealed class AudioMixer : IEngineModule
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, double delay)
     {
         if (voices.Count >= maxVoices) End(QuietestOldest());
+        AudioListener listener = Listener;
+        if (SoundTravel && source.spatialBlend > 0f && EngineObject.Alive(listener))
+        {
+            float distance = Vector3.Distance(source.transform.position, listener.transform.position);
+            delay += AirAbsorption.TravelTime(distance);
+            clip = AirAbsorption.Heard(clip, distance);
+        }
         var v = new AudioVoice(++nextId, source, clip, oneShot, Math.Max(0f, volumeScale), ++nextOrder)
         {
             Loop = !oneShot && source.loop,
@@ -142,7 +155,7 @@ public sealed class AudioMixer : IEngineModule
             Delay = Math.Max(0.0, delay),
             StartFrame = engine.Clock.FrameCount,
         };
-        ComputeGainAndPan(v, Listener);
+        ComputeGainAndPan(v, listener);
         voices.Add(v);
         source.voices.Add(v);
         return v;
