@@ -28,6 +28,9 @@ public static class MotionFittings
     /// <summary>Lift of the lantern as a multiple of its weight: it climbs slowly, held back by its drag.</summary>
     public const float LanternLift = 1.12f;
 
+    /// <summary>Seconds a lit lantern flies before it is spent and goes back to the pool.</summary>
+    public const float LanternFlight = 20f;
+
     /// <summary>Name of the lantern's child where the lift acts, above the body so that it hangs upright.</summary>
     public const string LiftPointName = "LiftPoint";
 
@@ -77,6 +80,8 @@ public static class MotionFittings
         end.checkTime = SpinTime;
         end.trigger.AddPersistentListener(whirr.Stop);
         litEvent.AddPersistentListener(PropertySetter.For<bool>(end, nameof(TimeAction.Target)), true);
+        // Spent once its last sparks have fallen.
+        ShowEnding.AddEnd(root, SpinTime + 1f, litEvent);
         return spinner;
     }
 
@@ -115,6 +120,8 @@ public static class MotionFittings
         glow.shape.shapeType = ParticleShapeType.Sphere;
         glow.shape.radius = 0.05f;
         litEvent.AddPersistentListener<bool>(glow.Play, true);
+        // Gone from sight high over the plaza by then.
+        ShowEnding.AddEnd(root, LanternFlight, litEvent);
         return lantern;
     }
 

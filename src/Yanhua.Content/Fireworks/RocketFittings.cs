@@ -7,6 +7,7 @@ using Yanhua.Engine.Events;
 using Yanhua.Engine.Particles;
 using Yanhua.Engine.Physics;
 using Yanhua.Engine.Rendering;
+using ShowCue = Vesk.Game.ShowCue;
 using Rocket = Vesk.Game.Firecracker;
 
 namespace Yanhua.Content.Fireworks;
@@ -61,14 +62,12 @@ public static class RocketFittings
         rocket.fireEffect = new List<Gamer> { CreateTrail(engine, template.name + "Trail", burstDelay + 0.5f) };
         rocket.shootEffect = new List<Gamer> { CreateBurst(engine, template.name + "Burst", burstColor) };
 
-        // On its own child, so that it cannot be mistaken for a timed action the template has for something else.
-        TimeAction flight = template.AddChild(FlightName).AddComponent<TimeAction>();
-        flight.autoValue = false;
-        flight.checkTime = burstDelay;
-        flight.trigger.AddPersistentListener<bool>(rocket.Shoot, false);
-        flight.trigger.AddPersistentListener(rocket.Explosion);
-        if (gamer != null) flight.trigger.AddPersistentListener(gamer.Death);
-        else flight.trigger.AddPersistentListener<bool>(template.SetActive, false);
+        // On its own child, so that it cannot be mistaken for a cue the template has for something else.
+        ShowCue flight = ShowEnding.AddCue(template, FlightName, burstDelay, null);
+        flight.cue.AddPersistentListener<bool>(rocket.Shoot, false);
+        flight.cue.AddPersistentListener(rocket.Explosion);
+        if (gamer != null) flight.cue.AddPersistentListener(gamer.Death);
+        else flight.cue.AddPersistentListener<bool>(template.SetActive, false);
 
         if (litEvent != null) WireLaunch(litEvent, rocket, power);
         return rocket;
@@ -80,8 +79,8 @@ public static class RocketFittings
         litEvent.AddPersistentListener<float>(rocket.FlyUp, power);
         litEvent.AddPersistentListener<float>(rocket.Fire, 0f);
         Transform flightObject = rocket.transform.Find(FlightName);
-        TimeAction flight = flightObject == null ? null : flightObject.GetComponent<TimeAction>();
-        if (flight != null) litEvent.AddPersistentListener(PropertySetter.For<bool>(flight, nameof(TimeAction.Target)), true);
+        ShowCue flight = flightObject == null ? null : flightObject.GetComponent<ShowCue>();
+        if (flight != null) litEvent.AddPersistentListener(flight.Begin);
     }
 
     /// <summary>The trail: golden sparks streaming down from the tube, a hot glow at its end and the whistle.</summary>

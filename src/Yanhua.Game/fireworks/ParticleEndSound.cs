@@ -70,6 +70,29 @@ public class ParticleEndSound : MonoBehaviour
 
     private ParticleSystem particle;
 
+    /// <summary>
+    /// A particle whose remaining life is within this of the last frame's duration dies in the next step: the
+    /// particle store ends a life within a hundred-thousandth of a second of zero, and a life that is a whole
+    /// number of frames (a shell of 0.1 s at 90, 60 or 30 frames a second) lands exactly on that edge.
+    /// </summary>
+    internal const float EndTolerance = 2e-5f;
+
+    /// <summary>
+    /// Particles closer than this to their end are watched, so that one that dies sooner than the last frame
+    /// foretold (the next frame ran longer) still bangs, a frame late, where it was last seen. The window's
+    /// frames never last longer than a quarter of a second.
+    /// </summary>
+    internal const float WatchHorizon = 0.26f;
+
+    // Watched particles of the last frame that have not banged yet, by seed, and where they were.
+    private uint[] watchedSeeds = new uint[8];
+
+    private Vector3[] watchedPositions = new Vector3[8];
+
+    private int watchedCount;
+
+    private readonly HashSet<uint> liveSeeds = new();
+
     protected override void Awake() => SharedInstance = this;
 
     protected override void Start()
@@ -129,13 +152,16 @@ public class ParticleEndSound : MonoBehaviour
         // Read in place: this runs every frame for every effect, and the sounds spawned here never touch the particles.
         ReadOnlySpan<Particle> live = particle.LiveParticles;
         float frame = Time.deltaTime;
+        bool bangs = audioExplosion.Length > 0;
+        if (bangs) BangWatchedThatDied(live);
+        watchedCount = 0;
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly Particle p = ref live[i];
-            if (audioExplosion.Length > 0 && p.remainingLifetime < frame)
+            if (bangs)
             {
-                GameObject o = SpawnFromPool(ExplosionTag, p.position);
-                if (o != null) StartCoroutine(LateCall(o));
+                if (p.remainingLifetime - frame <= EndTolerance) Bang(p.position);
+                else if (p.remainingLifetime < WatchHorizon) Watch(p.randomSeed, p.position);
             }
             if (audioShot.Length > 0 && p.remainingLifetime >= p.startLifetime - frame)
             {
@@ -148,6 +174,36 @@ public class ParticleEndSound : MonoBehaviour
             }
         }
     }
+
+    private void Bang(Vector3 position)
+    {
+        GameObject o = SpawnFromPool(ExplosionTag, position);
+        if (o != null) StartCoroutine(LateCall(o));
+    }
+
+    // A watched particle missing now died in the last step without its bang having been foreseen.
+    private void BangWatchedThatDied(ReadOnlySpan<Particle> live)
+    {
+        if (watchedCount == 0) return;
+        liveSeeds.Clear();
+        for (int i = 0; i < live.Length; i++) liveSeeds.Add(live[i].randomSeed);
+        for (int i = 0; i < watchedCount; i++)
+            if (!liveSeeds.Contains(watchedSeeds[i])) Bang(watchedPositions[i]);
+    }
+
+    private void Watch(uint seed, Vector3 position)
+    {
+        if (watchedCount == watchedSeeds.Length)
+        {
+            Array.Resize(ref watchedSeeds, watchedCount * 2);
+            Array.Resize(ref watchedPositions, watchedCount * 2);
+        }
+        watchedSeeds[watchedCount] = seed;
+        watchedPositions[watchedCount] = position;
+        watchedCount++;
+    }
+
+    protected override void OnDisable() => watchedCount = 0;
 
     private IEnumerator LateCall(GameObject soundInstance)
     {

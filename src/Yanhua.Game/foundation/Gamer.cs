@@ -116,17 +116,22 @@ public class Gamer : MonoBehaviour
     public virtual void ActiveGamer(Vector3 pos, Quaternion rot, float time = -1f, float delayTime = 0f)
     {
         // A recycled live actor must go through a real activation so that its events and queueing happen again.
+        bool recycled = active;
         if (active) active = false;
         if (delayTime > 0f)
         {
-            TimerMgr.Instance.CreateTimer(() => Place(pos, rot, time), delayTime);
+            TimerMgr.Instance.CreateTimer(() => Place(pos, rot, time, recycled), delayTime);
             return;
         }
-        Place(pos, rot, time);
+        Place(pos, rot, time, recycled);
     }
 
-    private void Place(Vector3 pos, Quaternion rot, float time)
+    private void Place(Vector3 pos, Quaternion rot, float time, bool recycled)
     {
+        // An actor taken while still out (the cap was reached) would otherwise come back as it was, its fuse
+        // spent and its show over: switching its object off first runs every disable and enable step again,
+        // so it starts exactly like a new copy. Layer-hidden actors keep running by design and are left alone.
+        if (recycled && !toggleLayer && gameObject.activeSelf) gameObject.SetActive(false);
         Active = true;
         transform.position = pos;
         transform.rotation = rot;

@@ -37,7 +37,8 @@ public class PlacedSpecialFireworkTests : GameSceneFixture
             Step();
             float now = i * Frame;
             if (litAt < 0f && spinner.time < HeiXuanFeng.fireTime) litAt = now;
-            if (spinner.showBody.localRotation != before) turnedAt = now;
+            // Turning counts while it is out: going back to the pool sets the disc straight.
+            if (placed.Active && spinner.showBody.localRotation != before) turnedAt = now;
             highest = MathF.Max(highest, placed.transform.position.Y);
             Assert.True(Vector3.Distance(spinner.showBody.up, placed.transform.up) < 1e-3f, "the whirl tilts the disc");
         }

@@ -1,0 +1,24 @@
+namespace Yanhua.Game.Tests.content;
+
+/// <summary>One row per kind of the kinds file; a kind's row is added once the kind plays its own show.</summary>
+public static class KindExpectations
+{
+    public static readonly KindExpectation[] All =
+    {
+        new(0, 60, new[] { "whistle", "bang" }, 3f + 4f),
+        new(1, 150, new[] { "bang" }, 3f + 4f),
+        new(2, 20, new[] { "bang" }, 3f + 5f),
+        new(6, 100, new[] { "spinner_loop" }, 3f + 8f),
+        new(7, 20, System.Array.Empty<string>(), 3f + Yanhua.Content.Fireworks.MotionFittings.LanternFlight + 1f),
+    };
+
+    /// <summary>The kinds that have a row, as xunit theory data (plain ints, so every row is its own test case).</summary>
+    public static TheoryData<int> Kinds()
+    {
+        var data = new TheoryData<int>();
+        foreach (KindExpectation row in All) data.Add(row.Kind);
+        return data;
+    }
+
+    public static KindExpectation For(int kind) => System.Array.Find(All, r => r.Kind == kind);
+}
