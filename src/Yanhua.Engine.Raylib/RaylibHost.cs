@@ -185,6 +185,7 @@ public sealed class RaylibHost : IDisposable
         scene?.Dispose();
         post?.Dispose();
         Fonts.Dispose();
+        ClipboardService.For(Engine).Connect(null, null);
         Raylib_cs.Raylib.CloseWindow();
         windowOpen = false;
     }
@@ -209,6 +210,8 @@ public sealed class RaylibHost : IDisposable
         windowOpen = true;
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        // Copy and paste reach the desktop's clipboard while the window is open.
+        ClipboardService.For(Engine).Connect(static () => Raylib_cs.Raylib.GetClipboardText_(), static t => Raylib_cs.Raylib.SetClipboardText(t));
         if (Options.Fullscreen)
         {
             Engine.Screen.fullScreen = true;

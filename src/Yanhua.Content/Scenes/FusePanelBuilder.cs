@@ -32,14 +32,15 @@ public static class FusePanelBuilder
     {
         RectTransform holder = DefaultControls.Stretch(DefaultControls.CreateUIObject("FluseCanvas", parent));
         holder.gameObject.SetActive(false);
-        RectTransform rightRoot = PlacementPanelBuilder.DockRoot(holder.transform, "RightRoot", 1f, Width + 24f);
-        RectTransform leftRoot = PlacementPanelBuilder.DockRoot(holder.transform, "LeftRoot", 0f, Width + 24f);
+        // The right-handed layout's anchor is on the left edge, across from the placement panel; the hands swap them.
+        RectTransform rightRoot = PlacementPanelBuilder.DockRoot(holder.transform, "RightRoot", 0f, Width + 24f);
+        RectTransform leftRoot = PlacementPanelBuilder.DockRoot(holder.transform, "LeftRoot", 1f, Width + 24f);
 
         int toolCount = tools.fireDatas.Count, handCount = handKinds.fireDatas.Count;
         float toolsHeight = ListHeight(toolCount);
         float handHeight = handCount > 0 ? SubtitleHeight + ListHeight(handCount) : 0f;
         float height = TitleHeight + toolsHeight + handHeight + Inset;
-        RectTransform item = DefaultControls.Place(DefaultControls.CreateUIObject("FlusePanel", leftRoot.transform),
+        RectTransform item = DefaultControls.Place(DefaultControls.CreateUIObject("FlusePanel", rightRoot.transform),
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
         DefaultControls.CreatePanel(item.transform, "Back");
         ToggleGroup group = item.gameObject.AddComponent<ToggleGroup>();

@@ -1,6 +1,7 @@
 using Nimbo.Util;
 using Vesk.Game;
 using VeskGame.Mgr;
+using VeskGame.Util;
 using Yanhua.Content.Fireworks;
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
@@ -11,7 +12,7 @@ namespace Yanhua.Content.Scenes;
 /// <summary>
 /// Scene 1, the game scene, built as a scene editor would have it: the night plaza, the managers, the AR
 /// origin with its camera and tappable ground, the placement panel docked right with the kinds of the
-/// kinds file, the fuse panel with its lighting tools docked left, the settings panel as a docked shell,
+/// kinds file, the fuse panel with its lighting tools docked left, the settings panel with its page of controls, the device-camera switch,
 /// the notice line and the background music.
 /// </summary>
 public static class GameScene
@@ -21,7 +22,7 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         GameEngine engine = GameEngine.Current;
-        PlazaBuilder.Build();
+        GameObject plaza = PlazaBuilder.Build();
 
         // The timer service lives across scene loads: a reloaded scene keeps the one it has.
         TimerMgr.ForceInstance();
@@ -29,9 +30,11 @@ public static class GameScene
         new GameObject("GameBuilder").AddComponent<GameBuilder>();
         new GameObject("ScreenTouchMgr").AddComponent<ScreenTouchMgr>();
 
-        ArRigBuilder.Build();
+        ARSessionMgr session = ArRigBuilder.Build();
+        plaza.AddComponent<PlazaOnGround>().ground = session.terrin;
+        BuildDeviceCamera(plaza, session);
         // Before the panel: the panel reads the settings (auto-hide) and shows its notices through it.
-        NoticeLineBuilder.Build();
+        NoticeLineBuilder.Build(withPanel: true);
         BuildMusicPlayer();
 
         Canvas canvas = DefaultControls.CreateCanvas("GameCanvas");
@@ -40,8 +43,16 @@ public static class GameScene
         var handKinds = new FireConf();
         handKinds.fireDatas.AddRange(kinds.fireDatas.Where(k => k.fireType == 1));
         FusePanelBuilder.Build(engine, canvas.transform, ToolTemplates.Create(engine), handKinds);
-        SidePanelShells.BuildSettingsShell(canvas.transform);
         PlacementPanelBuilder.Build(engine, canvas.transform, kinds);
+    }
+
+    /// <summary>The device-camera switch: on the desktop the plaza is what the camera sees, and the camera sizes are fields of view.</summary>
+    private static void BuildDeviceCamera(GameObject plaza, ARSessionMgr session)
+    {
+        WXCamera camera = new GameObject("WXCamera").AddComponent<WXCamera>();
+        camera.cameraImage = plaza;
+        camera.viewCamera = session.mainCamera;
+        camera.sizeFieldOfView = SettingsPanelBuilder.CameraSizes.Select(s => s.fieldOfView).ToList();
     }
 
     /// <summary>The music player with its 2D looping source and the synthesised tracks.</summary>

@@ -5,7 +5,10 @@ using Yanhua.Engine.UI;
 
 namespace Yanhua.Content.Scenes;
 
-/// <summary>The settings component on a canvas above the panels, with the notice line (hidden until a notice comes) and a small log label.</summary>
+/// <summary>
+/// The settings component on a canvas above the panels, with the notice line (hidden until a notice comes)
+/// and a small log label; in the game scene also the settings panel and the start-up cover.
+/// </summary>
 public static class NoticeLineBuilder
 {
     public static readonly Color NoticeBack = new(0.05f, 0.03f, 0.06f, 0.8f);
@@ -14,12 +17,14 @@ public static class NoticeLineBuilder
     /// <summary>Sorting order of the notice canvas: above the side panels.</summary>
     public const int SortingOrder = 10;
 
-    public static SettingsCanvas Build()
+    public static SettingsCanvas Build(bool withPanel = false)
     {
         Canvas canvas = DefaultControls.CreateCanvas("SettingsCanvas", SortingOrder);
         GameObject root = canvas.gameObject;
         root.SetActive(false);
         SettingsCanvas settings = root.AddComponent<SettingsCanvas>();
+        // Under the notice line, so a notice reads over the open page.
+        if (withPanel) SettingsPanelBuilder.Build(settings, canvas.transform);
 
         // Plate and text on one object, so the notice's showing and hiding takes both.
         RectTransform tips = DefaultControls.Place(DefaultControls.CreateUIObject("Tips", canvas.transform),
@@ -41,6 +46,7 @@ public static class NoticeLineBuilder
         log.color = new Color(0.85f, 0.85f, 0.9f, 0.8f);
         DefaultControls.Place(log.rectTransform, new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(420f, 80f));
         settings.logLabel = log;
+        if (withPanel) SettingsPanelBuilder.BuildCover(settings, canvas.transform);
 
         root.SetActive(true);
         return settings;

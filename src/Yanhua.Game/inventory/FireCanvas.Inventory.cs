@@ -12,8 +12,8 @@ public partial class FireCanvas
     /// kind gets its entry, refilled for the time since the record was last written.
     /// </summary>
     /// <remarks>
-    /// A stored record of another length than the kind list, or with a missing entry, is replaced entirely.
-    /// Without any kind (the kinds file could not be read) the stored record is left as it is, neither
+    /// A stored record with a missing entry is replaced entirely. A kinds file that gained, lost or moved
+    /// kinds keeps the stocks of the kinds that remain (<see cref="StockRecordMatcher"/>). Without any kind (the kinds file could not be read) the stored record is left as it is, neither
     /// replaced nor credited, so a broken configuration costs the player nothing.
     /// </remarks>
     public PrefsData<FireItemDatas> FireDatas
@@ -29,9 +29,14 @@ public partial class FireCanvas
                 return fireDatas;
             }
             FireItemDatas record = fireDatas.Data;
-            if (!Matches(record, kinds.Count))
+            if (!Readable(record))
             {
                 record = FreshRecord(kinds);
+                fireDatas.Data = record;
+            }
+            else if (StockRecordMatcher.Fit(record, kinds, FreshEntry))
+            {
+                // Written at once, like a fresh record: the stocks of the kinds that remain are safe from here.
                 fireDatas.Data = record;
             }
             long elapsed = Now - record.lastTime;
@@ -84,11 +89,23 @@ public partial class FireCanvas
         return true;
     }
 
+    // Every entry present: a record with holes is not one this game wrote.
+    private static bool Readable(FireItemDatas record)
+    {
+        if (record?.data == null) return false;
+        for (int i = 0; i < record.data.Count; i++)
+            if (record.data[i] == null) return false;
+        return true;
+    }
+
     private static FireItemDatas FreshRecord(List<FireData> kinds)
     {
         var record = new FireItemDatas { lastTime = Now, data = new List<FireItemData>(kinds.Count) };
-        for (int i = 0; i < kinds.Count; i++)
-            record.data.Add(new FireItemData { id = i, curentCount = kinds[i].maxDataCount, shareTime = 0, hasShow = false });
+        for (int i = 0; i < kinds.Count; i++) record.data.Add(FreshEntry(kinds[i], i));
+        record.names = kinds.ConvertAll(k => k.fireName ?? "");
         return record;
     }
+
+    private static FireItemData FreshEntry(FireData kind, int id)
+        => new() { id = id, curentCount = kind.maxDataCount, shareTime = 0, hasShow = false };
 }

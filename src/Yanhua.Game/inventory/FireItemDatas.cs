@@ -8,4 +8,10 @@ public class FireItemDatas
     public long lastTime;
 
     public List<FireItemData> data = new();
+
+    /// <summary>
+    /// The kinds' names, entry i for kind i, as they were when the stocks were written; none in records of
+    /// earlier versions. They let a changed kinds file keep each remaining kind's stock.
+    /// </summary>
+    public List<string> names;
 }

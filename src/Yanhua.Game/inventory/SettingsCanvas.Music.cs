@@ -5,14 +5,6 @@ namespace VeskGame.Util;
 /// <summary>The settings component's hold on the music player: the stored track starts with the settings.</summary>
 public partial class SettingsCanvas
 {
-    protected override void Awake()
-    {
-        base.Awake();
-        // A second settings component has just been condemned by the base step; it must not start anything.
-        if (!ReferenceEquals(instance, this)) return;
-        StartMusic();
-    }
-
     /// <summary>
     /// Plays the stored track now when the music player exists, otherwise as soon as it registers.
     /// This is the music step of showing the settings, so it runs wherever the settings are shown.

@@ -40,7 +40,9 @@ public class FusePanelSceneTests : GameSceneFixture
         Assert.Equal(new[] { ToolTemplates.AutoName, ToolTemplates.LighterName, ToolTemplates.IncenseName },
             Entries(panel.itemScroll).Select(e => e.Data.fireName));
         Assert.Null(panel.itemScroll.fireConf.fireDatas[0].fireTemplate);
-        Assert.Same(panel.leftRoot, panel.item.transform.parent);
+        // Right-handed: docked on the left edge, across from the placement panel.
+        Assert.Same(panel.rightRoot, panel.item.transform.parent);
+        Assert.Equal(0f, panel.rightRoot.GetComponent<Yanhua.Engine.UI.RectTransform>().anchorMin.X);
         Assert.False(panel.moreImg.activeSelf);
 
         ToolsCanvas tools = ToolsCanvas.Instance;
@@ -128,8 +130,8 @@ public class FusePanelSceneTests : GameSceneFixture
         Run(1.05f);
         Assert.Equal(Vector3.Zero, panel.item.anchoredPosition3D);
 
-        panel.SetRight(true);
-        Assert.Same(panel.rightRoot, panel.item.transform.parent);
+        panel.SetRight(false);
+        Assert.Same(panel.leftRoot, panel.item.transform.parent);
         FireCanvas.FullGame = true;
         Run(1.05f);
         Assert.Equal(panel.hidePos, panel.item.anchoredPosition3D);

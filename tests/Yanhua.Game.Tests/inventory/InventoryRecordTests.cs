@@ -41,19 +41,53 @@ public class InventoryRecordTests : PanelFixture
     }
 
     [Fact]
-    public void AnotherNumberOfKindsReplacesTheWholeRecord()
+    public void AKindAddedAtTheEndKeepsTheStoredStocksOfAnEarlierVersionsRecord()
     {
-        var old = new FireItemDatas { lastTime = Now - 5 };
-        old.data.Add(new FireItemData { id = 0, curentCount = 1, shareTime = 123, hasShow = true });
-        PlayerPrefs.SetString("FireItemDatas", Json.ToJson(old));
+        // Written before the record named its kinds: a reward above the cap, a share and a first look.
+        PlayerPrefs.SetString("FireItemDatas", "{\"lastTime\":" + (Now - 5) + ",\"data\":[{\"id\":0,\"curentCount\":14,\"shareTime\":123,\"hasShow\":true}]}");
 
         FireCanvas panel = CreatePanel(Kind("窜天猴", 10), Kind("冲天炮", 5));
 
-        Assert.Equal(new[] { 10, 5 }, Stocks(panel));
+        Assert.Equal(new[] { 14, 5 }, Stocks(panel));
         FireItemDatas stored = Stored();
-        Assert.Equal(2, stored.data.Count);
-        Assert.Equal(0, stored.data[0].shareTime);
-        Assert.False(stored.data[0].hasShow);
+        Assert.Equal(new[] { 14, 5 }, stored.data.Select(d => d.curentCount));
+        Assert.Equal(new[] { 0, 1 }, stored.data.Select(d => d.id));
+        Assert.Equal((123L, true), (stored.data[0].shareTime, stored.data[0].hasShow));
+        Assert.Equal((0L, false), (stored.data[1].shareTime, stored.data[1].hasShow));
+        Assert.Equal(new[] { "窜天猴", "冲天炮" }, stored.names);
+        // The entries keep the keys they always had, first in each entry.
+        Assert.StartsWith("{\"lastTime\":", PlayerPrefs.GetString("FireItemDatas"));
+        Assert.Contains("{\"id\":0,\"curentCount\":14,\"shareTime\":123,\"hasShow\":true}", PlayerPrefs.GetString("FireItemDatas"));
+    }
+
+    public static TheoryData<string[], string[], int[]> KindsFileChanges => new()
+    {
+        // stored kinds (stocks 14, 3, 7 in this order), kinds now, stocks expected now (caps: 10 each)
+        { new[] { "A", "B" }, new[] { "A", "B", "C" }, new[] { 14, 3, 10 } },
+        { new[] { "A", "B", "C" }, new[] { "A", "N", "B", "C" }, new[] { 14, 10, 3, 7 } },
+        { new[] { "A", "B", "C" }, new[] { "C", "A" }, new[] { 7, 14 } },
+        { new[] { "A", "B", "C" }, new[] { "B", "C", "A" }, new[] { 3, 7, 14 } },
+        { new[] { "A", "A", "B" }, new[] { "B", "A", "A" }, new[] { 7, 14, 3 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(KindsFileChanges))]
+    public void EveryRemainingKindKeepsItsStockWhenTheKindsFileChanges(string[] storedNames, string[] now, int[] expected)
+    {
+        int[] stocks = { 14, 3, 7 };
+        var old = new FireItemDatas { lastTime = Now - 5, names = storedNames.ToList() };
+        for (int i = 0; i < storedNames.Length; i++) old.data.Add(new FireItemData { id = i, curentCount = stocks[i], hasShow = i == 1 });
+        PlayerPrefs.SetString("FireItemDatas", Json.ToJson(old));
+
+        FireCanvas panel = CreatePanel(now.Select(n => Kind(n, 10)).ToArray());
+
+        Assert.Equal(expected, Stocks(panel));
+        FireItemDatas stored = Stored();
+        Assert.Equal(expected, stored.data.Select(d => d.curentCount));
+        Assert.Equal(Enumerable.Range(0, now.Length), stored.data.Select(d => d.id));
+        Assert.Equal(now, stored.names);
+        // The shown flag travels with its kind's stock.
+        Assert.Equal(expected.Select(c => c == 3), stored.data.Select(d => d.hasShow));
     }
 
     [Theory]
