@@ -40,6 +40,10 @@ public static class AppCommand
         var scene = new Option<int?>("--scene") { Description = "Start in this scene of the scene list (default 1)", HelpName = "N" };
         var stats = new Option<bool>("--stats") { Description = "Print frame times when the run ends" };
         var report = new Option<string>("--report") { Description = "At quit, write a JSON report of placed fireworks and stocks", HelpName = "FILE" };
+        var adFail = new Option<string>("--ad-fail") { Description = "Make the local ad network fail: every load (CODE:MESSAGE) or the videos' playback (play:CODE:MESSAGE)", HelpName = "CODE:MESSAGE" };
+        var redeem = new Option<string>("--redeem") { Description = "Redeem a share link from another player once the game scene is up", HelpName = "LINK" };
+        var showAd = new Option<string>("--show-ad") { Description = "Show one ad as soon as the game is up, to look at it", HelpName = "splash|banner|reward|interstitial" };
+        showAd.AcceptOnlyFromAmong(Yanhua.Game.ads.AdPreview.Kinds.ToArray());
         var inputScript = new Option<string>("--input-script") { Description = "Replay timed pointer and key events from a text file (see README)", HelpName = "FILE" };
 
         window.Validators.Add(r =>
@@ -73,6 +77,11 @@ public static class AppCommand
                 r.AddError($"Cannot read the input script '{path}': {ex.Message}");
             }
         });
+        adFail.Validators.Add(r =>
+        {
+            string text = r.GetValueOrDefault<string>();
+            if (text is not null && !Yanhua.Game.ads.LocalAdFailure.TryParse(text, out _, out string problem)) r.AddError(problem);
+        });
         scene.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is int n && n < 0) r.AddError($"--scene needs a scene index of 0 or more, not {n}.");
@@ -82,6 +91,9 @@ public static class AppCommand
         {
             dataDir, seed, fullscreen, window, frames, screenshot, quality, demo, scene, stats, inputScript, report,
         };
+        root.Options.Add(adFail);
+        root.Options.Add(redeem);
+        root.Options.Add(showAd);
         root.Validators.Add(r =>
         {
             if (r.GetResult(screenshot) is not null && r.GetResult(frames) is null)
@@ -102,6 +114,9 @@ public static class AppCommand
                 Stats = result.GetValue(stats),
                 InputScriptPath = result.GetValue(inputScript),
                 ReportPath = result.GetValue(report),
+                AdFailure = result.GetValue(adFail) is string f && Yanhua.Game.ads.LocalAdFailure.TryParse(f, out var failure, out _) ? failure : null,
+                RedeemLink = result.GetValue(redeem),
+                ShowAd = result.GetValue(showAd),
                 Quality = result.GetValue(quality) switch
                 {
                     "low" => RenderQuality.Low,

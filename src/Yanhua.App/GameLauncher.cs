@@ -46,6 +46,9 @@ public static class GameLauncher
             engine.Screen.SetSize(o.Window.Width, o.Window.Height);
             engine.Screen.fullScreen = o.Fullscreen;
             ContentRoot.RegisterScenes(engine);
+            Yanhua.Game.ads.LocalAdNetwork.Options.Failure = o.AdFailure;
+            if (o.RedeemLink is not null) VeskGame.Util.ShareLinkRedeemer.Start(o.RedeemLink);
+            if (o.ShowAd is not null) Yanhua.Game.ads.AdPreview.Start(o.ShowAd);
             host = new RaylibHost(engine, new HostOptions
             {
                 Width = o.Window.Width,

@@ -18,6 +18,15 @@ public sealed class LaunchOptions
     public string InputScriptPath;
     public string ReportPath;
 
+    /// <summary>A failure the local ad network produces (<c>--ad-fail</c>); none for ads that work.</summary>
+    public Yanhua.Game.ads.LocalAdFailure AdFailure;
+
+    /// <summary>A share link to redeem once the game scene is up (<c>--redeem</c>).</summary>
+    public string RedeemLink;
+
+    /// <summary>An ad to show as soon as the game is up (<c>--show-ad</c>).</summary>
+    public string ShowAd;
+
     /// <summary>Game time per frame in a frame-limited run: the game's target rate.</summary>
     public const float FixedFrame = 1f / 90f;
 }

@@ -9,5 +9,6 @@ public static class ContentRoot
     public static void RegisterScenes(GameEngine engine)
     {
         engine.Scenes.Register(GameScene.BuildIndex, "Game", GameScene.Build);
+        Yanhua.Game.ads.LocalAdNetwork.CreativeSource = Ads.AdCreatives.FromGame;
     }
 }

@@ -44,6 +44,7 @@ public static class GameScene
         handKinds.fireDatas.AddRange(kinds.fireDatas.Where(k => k.fireType == 1));
         FusePanelBuilder.Build(engine, canvas.transform, ToolTemplates.Create(engine), handKinds);
         PlacementPanelBuilder.Build(engine, canvas.transform, kinds);
+        Yanhua.Content.Ads.AdServiceStart.EnsureStarted();
     }
 
     /// <summary>The device-camera switch: on the desktop the plaza is what the camera sees, and the camera sizes are fields of view.</summary>

@@ -52,6 +52,10 @@ public abstract class GameSceneFixture : IDisposable
         ArTracking.ResetForTests();
         TimerMgr.ResetForTests();
         GameBuilder.ResetForTests();
+        TapAdnMgr.ResetForTests();
+        Yanhua.Game.ads.AdNetwork.ResetForTests();
+        Yanhua.Game.ads.LocalAdScreen.ResetForTests();
+        MoreDataImage.ResetForTests();
     }
 
     public virtual void Dispose()
