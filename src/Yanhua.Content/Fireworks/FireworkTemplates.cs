@@ -72,6 +72,10 @@ public static class FireworkTemplates
             MotionFittings.AddLantern(root, model, trigger.toggleOnEvent);
             return;
         }
+        if (model.Key == "fountain" && fireType == 0) { FountainFittings.AddFountain(root, model, trigger.toggleOnEvent); return; }
+        if (model.Key == "cakefountain" && fireType == 0) { FountainFittings.AddTreeFountain(root, model, trigger.toggleOnEvent); return; }
+        if (model.Key == "sparkler" && fireType == 1) { SparklerFittings.AddSparkler(engine, root, trigger.toggleOnEvent); return; }
+        if (model.Key == "cake" && fireType == -1) { CakeFittings.AddCake(engine, root, model, trigger.toggleOnEvent, burstColor); return; }
         ParticleSystem sparks = AddFuseSparks(root, model, fireType);
         trigger.toggleOnEvent.AddPersistentListener<bool>(sparks.Play, true);
     }

@@ -21,13 +21,14 @@ public static class SoundSynth
         "bang1", "bang2", "bang3", "bang4", "bang5", "final_bang",
         "shot1", "shot2", "whistle", "fuse_loop", "crackle_loop", "spinner_loop",
         "pop1", "pop2", "pop3", "iron_splash",
+        "fountain_loop", "tree_fountain_loop", "sparkler_loop", "sparkler_snap", "star_burst",
     };
 
     /// <summary>The ten New Year music loops.</summary>
     public static IReadOnlyList<string> MusicNames { get; } = Enumerable.Range(0, MusicSynth.TrackCount).Select(i => "bgm" + i).ToArray();
 
     /// <summary>The loops among the effects (made to repeat without a seam).</summary>
-    public static IReadOnlyList<string> LoopNames { get; } = new[] { "fuse_loop", "crackle_loop", "spinner_loop" };
+    public static IReadOnlyList<string> LoopNames { get; } = new[] { "fuse_loop", "crackle_loop", "spinner_loop", "fountain_loop", "tree_fountain_loop", "sparkler_loop" };
 
     public static bool Knows(string name) => EffectNames.Contains(name) || MusicNames.Contains(name);
 
@@ -90,6 +91,19 @@ public static class SoundSynth
         "fuse_loop" => LoopSynth.Fuse(1001, 2f),
         "crackle_loop" => LoopSynth.Crackles(1002, 2f),
         "spinner_loop" => LoopSynth.Spinner(1003, 2f, 13),
+        // A cone fountain: a bright rush with a few spits.
+        "fountain_loop" => SprayLoopSynth.Spray(1101, 2f, 3200f, 0.25f, 18f, 0.35f),
+        // The big tree fountain: deeper, fuller roar and a busy crackle of its silver sparks.
+        "tree_fountain_loop" => SprayLoopSynth.Spray(1102, 2f, 2100f, 0.7f, 55f, 0.5f),
+        "sparkler_loop" => SprayLoopSynth.Sparkler(1103, 2f),
+        "sparkler_snap" => SprayLoopSynth.Snap(1104, 0.12f),
+        // A small shell of twinkling stars: a light burst, then the stars' glittering crackle.
+        "star_burst" => BangSynth.Render(new BangRecipe
+        {
+            Seed = 1105, Length = 1.9f, Crack = 1.1f, CrackMs = 0.8f, BoomStartHz = 170f, BoomEndHz = 70f, BoomDecay = 0.1f, Boom = 0.4f,
+            BodyBrightHz = 9000f, BodyDarkHz = 1000f, SweepTime = 0.12f, BodyDecay = 0.05f, Body = 0.9f, Rumble = 0.1f, RumbleDecay = 0.3f,
+            ReverbTime = 1.5f, ReverbSize = 1.1f, Echo = 0.2f, Drive = 1.7f, CrackleRate = 90f, CrackleLevel = 0.28f, CrackleStart = 0.2f, CrackleEnd = 1.3f,
+        }),
         _ => MusicNames.Contains(name) ? MusicSynth.Render(int.Parse(name.AsSpan(3))) : null,
     };
 }

@@ -219,7 +219,10 @@ public partial class FireCanvas : SceneSingleton<FireCanvas>
         }
 
         Vector3 pointer = Input.mousePosition;
-        if (!(pointer.X > width && pointer.Y > width && pointer.X < Screen.width - width && pointer.Y < Screen.height - width)) return;
+        // A dragged kind is picked up by a press in the bottom third of the screen; the bottom margin would leave
+        // only a sliver of that third on a short window, so a drag start is spared it.
+        bool bottomOk = pointer.Y > width || (showOnScreen && pointer.Y >= 0f);
+        if (!(pointer.X > width && bottomOk && pointer.X < Screen.width - width && pointer.Y < Screen.height - width)) return;
 
         ARSessionMgr session = ARSessionMgr.Instance;
         Camera cam = session != null ? session.mainCamera : null;

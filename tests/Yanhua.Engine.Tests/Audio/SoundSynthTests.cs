@@ -11,10 +11,13 @@ public class SoundSynthTests
     /// <summary>Everything that should hit at once and die away.</summary>
     public static readonly TheoryData<string> Hits = new()
     {
-        "bang1", "bang2", "bang3", "bang4", "bang5", "final_bang", "shot1", "shot2", "pop1", "pop2", "pop3", "iron_splash",
+        "bang1", "bang2", "bang3", "bang4", "bang5", "final_bang", "shot1", "shot2", "pop1", "pop2", "pop3", "iron_splash", "sparkler_snap", "star_burst",
     };
 
-    public static readonly TheoryData<string> Loops = new() { "fuse_loop", "crackle_loop", "spinner_loop" };
+    public static readonly TheoryData<string> Loops = new()
+    {
+        "fuse_loop", "crackle_loop", "spinner_loop", "fountain_loop", "tree_fountain_loop", "sparkler_loop",
+    };
 
     private static ReadOnlySpan<float> Samples(string name) => SoundBank.Get(name).Data;
 
@@ -35,6 +38,11 @@ public class SoundSynthTests
     [InlineData("pop2", 0.05f, 0.2f)]
     [InlineData("pop3", 0.05f, 0.2f)]
     [InlineData("iron_splash", 1f, 2.5f)]
+    [InlineData("fountain_loop", 1.9f, 2.1f)]
+    [InlineData("tree_fountain_loop", 1.9f, 2.1f)]
+    [InlineData("sparkler_loop", 1.9f, 2.1f)]
+    [InlineData("sparkler_snap", 0.08f, 0.2f)]
+    [InlineData("star_burst", 1.5f, 2.5f)]
     public void EachEffectHasItsLengthAndPeakAndASensibleLoudness(string name, float shortest, float longest)
     {
         AudioClip clip = SoundBank.Get(name);
