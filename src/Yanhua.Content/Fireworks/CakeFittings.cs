@@ -17,6 +17,12 @@ public static class CakeFittings
     /// <summary>Seconds between two tubes.</summary>
     public const float TubeInterval = 0.6f;
 
+    /// <summary>Seconds from lighting to the first tube.</summary>
+    public const float FirstDelay = 0.3f;
+
+    /// <summary>Seconds after the last tube until the cake is spent: its shell's flight and its stars' life.</summary>
+    public const float SpentTime = 4.2f;
+
     /// <summary>The tubes of the 3 × 3 box in firing order: zig-zag from the middle out, so no two neighbours fire in a row.</summary>
     public static readonly int[] FiringOrder = { 4, 0, 8, 2, 6, 1, 7, 3, 5 };
 
@@ -58,8 +64,9 @@ public static class CakeFittings
         sounds.poolReturnTimer = 1.9f;
 
         cake.shell = shell;
+        cake.firstDelay = FirstDelay;
         cake.interval = TubeInterval;
-        cake.spentTime = 1.2f + 2.4f + 0.6f;
+        cake.spentTime = SpentTime;
         cake.gamer = root.GetComponent<Gamer>();
         litEvent.AddPersistentListener(cake.Fire);
         return cake;

@@ -1,3 +1,5 @@
+using Yanhua.Content.Fireworks;
+
 namespace Yanhua.Game.Tests.content;
 
 /// <summary>One row per kind of the kinds file; a kind's row is added once the kind plays its own show.</summary>
@@ -8,8 +10,12 @@ public static class KindExpectations
         new(0, 60, new[] { "whistle", "bang" }, 3f + 4f),
         new(1, 150, new[] { "bang" }, 3f + 4f),
         new(2, 20, new[] { "bang" }, 3f + 5f),
+        new(4, 300, new[] { "fountain_loop" }, 3f + FountainFittings.FountainBurn + 2.2f + 1f),
+        new(5, 800, new[] { "tree_fountain_loop" }, 3f + FountainFittings.TreeBurn + 3.2f + 1f),
         new(6, 100, new[] { "spinner_loop" }, 3f + 8f),
         new(7, 20, System.Array.Empty<string>(), 3f + Yanhua.Content.Fireworks.MotionFittings.LanternFlight + 1f),
+        new(9, 300, new[] { "sparkler_loop", "sparkler_snap" }, 3f + SparklerFittings.BurnTime + 1.2f + 1f),
+        new(11, 9 * 40, new[] { "shot", "star_burst" }, 3f + CakeFittings.FirstDelay + 8 * CakeFittings.TubeInterval + CakeFittings.SpentTime + 1f),
     };
 
     /// <summary>The kinds that have a row, as xunit theory data (plain ints, so every row is its own test case).</summary>

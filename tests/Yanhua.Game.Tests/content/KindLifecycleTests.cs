@@ -18,6 +18,9 @@ public class KindLifecycleTests : GameSceneFixture
 {
     private static readonly Vector2 GroundPoint = new(640f, 320f);
 
+    /// <summary>Beside <see cref="GroundPoint"/>: a kind that stands where it was placed covers that point while it is out.</summary>
+    private static readonly Vector2 AsideGroundPoint = new(760f, 320f);
+
     /// <summary>Longest a show's effects may go on after its actor is back in the pool, seconds.</summary>
     private const float TailSeconds = 6f;
 
@@ -61,7 +64,7 @@ public class KindLifecycleTests : GameSceneFixture
             Assert.Same(first, out1);
             Show lit = Watch(out1, template, 3.5f, ended: false, stopAfterLit: expect.RecycleAfterLit);
             Assert.True(lit.litAt >= 0f, $"{expect}: not lit before it was recycled ({lit})");
-            Gamer recycled = PlaceByTap(template, stock);
+            Gamer recycled = PlaceByTap(template, stock, AsideGroundPoint);
             Assert.Same(first, recycled);
             Expect(expect, Watch(recycled, template, expect.MaxSecondsToEnd, ended: true), "recycled past the cap while still out");
         }
@@ -80,10 +83,10 @@ public class KindLifecycleTests : GameSceneFixture
         Step();
     }
 
-    private Gamer PlaceByTap(Gamer template, FireItemData stock)
+    private Gamer PlaceByTap(Gamer template, FireItemData stock, Vector2? at = null)
     {
         int before = stock.curentCount;
-        Tap(GroundPoint);
+        Tap(at ?? GroundPoint);
         Assert.Equal(before - 1, stock.curentCount);
         // The pool queues every activation: the last entry of the kind's queue is the copy this tap placed (new, reused or recycled).
         Assert.True(GamePoolManager.Instance.FastActiveObjCache.TryGetValue(template.gameObject.GetInstanceID(), out Queue<Gamer> queue));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Nimbo.Util;
 using Vesk.Game;
 using VeskGame.Gamer;
@@ -203,10 +202,8 @@ public class PlacementTests : GameSceneFixture
     }
 
     [Fact]
-    public void AHandHeldKindRidesWithTheCameraAndEveryShotVibrates()
+    public void AHandHeldKindRidesWithTheCamera()
     {
-        var phone = new VibrationRecorder();
-        TapLogin.playerActivity = phone;
         panel.SelectTools(KindAt(Sparkler));
         Tap(Centre);
 
@@ -219,24 +216,7 @@ public class PlacementTests : GameSceneFixture
         cam.localPosition += new Vector3(1f, 0.2f, -0.5f);
         cam.localRotation = Rotation.Euler(5f, 30f, 0f);
         Assert.True(Vector3.Distance(cam.position, held.transform.position) < 1e-4f);
-
-        for (int i = 0; i < 300; i++) Shot();
-        Assert.Equal(300, phone.Durations.Count);
-        Assert.All(phone.Durations, ms => Assert.InRange(ms, 15, 29));
-        Assert.Contains(15L, phone.Durations);
-        Assert.Contains(29L, phone.Durations);
-
-        // Placing a kind that stands on the ground ends the shaking; placing the held one again keeps one subscription.
-        panel.SelectTools(KindAt(Sparkler));
-        Tap(new Vector2(500f, 300f));
-        phone.Durations.Clear();
-        Shot();
-        Assert.Single(phone.Durations);
-        panel.SelectTools(KindAt(Rocket));
-        Tap(new Vector2(500f, 300f));
-        phone.Durations.Clear();
-        Shot();
-        Assert.Empty(phone.Durations);
+        // How its shots shake the phone is played out in full in SprayKindTests.
     }
 
     [Fact]
@@ -258,10 +238,4 @@ public class PlacementTests : GameSceneFixture
 
     private FireIteam FireIteamOf(int kind)
         => panel.itemScroll.content.GetComponentsInChildren<FireIteam>().Single(e => e.Data == KindAt(kind));
-
-    private static void Shot()
-    {
-        var shot = (Action)typeof(ParticleEndSound).GetField(nameof(ParticleEndSound.ShotEvent), BindingFlags.NonPublic | BindingFlags.Static).GetValue(null);
-        shot?.Invoke();
-    }
 }
