@@ -9,24 +9,31 @@ namespace Yanhua.Engine.Particles;
 /// </summary>
 /// <remarks>
 /// Three phases, so that systems may step on several threads and still give the same particles for the same
-/// engine seed: (1) on the main thread, each system snapshots its transform and collision planes; (2) the
-/// systems step, in parallel when there is enough work, each touching only its own state and random
-/// stream; (3) on the main thread, in registration order, queued births and deaths make the sub-emitters emit.
+/// engine seed: (1) on the main thread, each system snapshots its transform and collision planes and builds its
+/// step constants; (2) the live particles move, cut into chunks of <see cref="ChunkSize"/> across the worker
+/// pool when there is enough work (a big system's chunks run on several cores at once), then each system
+/// removes its dead and emits, systems in parallel, each touching only its own state and random stream;
+/// (3) on the main thread, in registration order, queued births and deaths make the sub-emitters emit.
+/// A chunk's result depends only on its particles, so the parallel step gives exactly the serial one.
 /// To test a change here run the Particles tests, including the allocation and determinism ones.
 /// </remarks>
-public sealed class ParticleSimulation : IEngineModule
+public sealed class ParticleSimulation : IEngineModule, IParallelWork
 {
-    private readonly Action<int> stepOne;
+    /// <summary>Particles per parallel work item: a multiple of the vector width, big enough to outweigh a hand-over.</summary>
+    internal const int ChunkSize = 16384;
+
     private ParticleSystem[] systems = new ParticleSystem[16];
     private int systemCount;
     private ParticleSystem[] work = new ParticleSystem[16];
     private int stamp;
 
-    private ParticleSimulation(GameEngine engine)
-    {
-        stepOne = i => work[i].StepParticles();
-        engine.AddModule(this);
-    }
+    // Prebuilt work items of the parallel step: chunks of systems' live ranges, then whole systems to finish.
+    private ParticleSystem[] chunkSystem = new ParticleSystem[64];
+    private int[] chunkStart = new int[64];
+    private int[] chunkEnd = new int[64];
+    private bool finishing;
+
+    private ParticleSimulation(GameEngine engine) => engine.AddModule(this);
 
     /// <summary>The engine's particle simulation, made (and added to the frame) on first use.</summary>
     public static ParticleSimulation For(GameEngine engine) => engine.GetService(static e => new ParticleSimulation(e));
@@ -38,7 +45,7 @@ public sealed class ParticleSimulation : IEngineModule
     /// <summary>World gravity that <see cref="MainModule.gravityModifier"/> scales.</summary>
     public Vector3 gravity = new(0f, -9.81f, 0f);
 
-    /// <summary>Step systems on several threads when at least this many particles are alive in two or more systems.</summary>
+    /// <summary>Step on several threads when at least this many particles are alive (in one system or over several).</summary>
     public int parallelThreshold = 16384;
 
     public bool allowParallel = true;
@@ -112,9 +119,14 @@ public sealed class ParticleSimulation : IEngineModule
             live += s.particleCount;
         }
 
-        if (parallel && workCount > 1 && live >= parallelThreshold)
+        if (parallel && workCount > 0 && live >= parallelThreshold && ParticleWorkers.Shared.Threads > 1)
         {
-            Parallel.For(0, workCount, stepOne);
+            int chunks = CutChunks(workCount);
+            finishing = false;
+            ParticleWorkers.Shared.Run(this, chunks);
+            finishing = true;
+            ParticleWorkers.Shared.Run(this, workCount);
+            Array.Clear(chunkSystem, 0, chunks);
         }
         else
         {
@@ -123,6 +135,38 @@ public sealed class ParticleSimulation : IEngineModule
 
         for (int i = 0; i < workCount; i++) work[i].FlushEvents(0, stamp);
         Array.Clear(work, 0, workCount);
+    }
+
+    /// <summary>Cuts the working systems' live ranges into chunks; returns how many.</summary>
+    private int CutChunks(int workCount)
+    {
+        int n = 0;
+        for (int i = 0; i < workCount; i++)
+        {
+            ParticleSystem s = work[i];
+            int live = s.particleCount;
+            for (int a = 0; a < live; a += ChunkSize)
+            {
+                if (n == chunkSystem.Length)
+                {
+                    Array.Resize(ref chunkSystem, n * 2);
+                    Array.Resize(ref chunkStart, n * 2);
+                    Array.Resize(ref chunkEnd, n * 2);
+                }
+                chunkSystem[n] = s;
+                chunkStart[n] = a;
+                chunkEnd[n] = Math.Min(a + ChunkSize, live);
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>A worker's item: one chunk to move, or (second round) one system to finish.</summary>
+    void IParallelWork.RunItem(int item)
+    {
+        if (finishing) work[item].FinishStep();
+        else chunkSystem[item].MoveRange(chunkStart[item], chunkEnd[item]);
     }
 
     private void MarkDriven(ParticleSystem s)

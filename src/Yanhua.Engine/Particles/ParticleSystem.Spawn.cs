@@ -32,46 +32,47 @@ public sealed partial class ParticleSystem
     /// <summary>Emits one particle from the shape, aged by <paramref name="age"/> seconds (it was born that long before the step's end).</summary>
     private void SpawnFromShape(float age)
     {
+        if (count >= store.Max) return;
         SampleShape(out Vector3 pos, out Vector3 dir);
         if (main.simulationSpace == ParticleSystemSimulationSpace.World)
         {
             pos = Vector3.Transform(pos, space.localToWorld);
             dir = Vector3.Transform(dir, space.rotation);
         }
-        Particle p = NewParticle(pos, dir);
-        AddParticle(ref p, age);
+        int i = count;
+        WriteNewborn(i, pos, dir);
+        AddParticle(i, age);
     }
 
-    private Particle NewParticle(Vector3 position, Vector3 direction)
+    /// <summary>Draws a new particle's start values into slot <paramref name="i"/> (past the live ones).</summary>
+    private void WriteNewborn(int i, Vector3 position, Vector3 direction)
     {
         MainModule m = main;
+        ParticleStore s = store;
         float life = MathF.Max(m.startLifetime.Evaluate(random.NextFloat()), 0f);
-        var p = new Particle
-        {
-            position = position,
-            velocity = direction * m.startSpeed.Evaluate(random.NextFloat()),
-            remainingLifetime = life,
-            startLifetime = life,
-            startSize = m.startSize.Evaluate(random.NextFloat()),
-            startColor = m.startColor.Evaluate(random.NextFloat()),
-            rotation = m.startRotation.Evaluate(random.NextFloat()),
-            randomSeed = random.NextUInt(),
-        };
-        return p;
+        s.SetPosition(i, position);
+        s.SetVelocity(i, direction * m.startSpeed.Evaluate(random.NextFloat()));
+        s.SetLife(i, life, life);
+        s.size[i] = m.startSize.Evaluate(random.NextFloat());
+        Color c = m.startColor.Evaluate(random.NextFloat());
+        s.cr[i] = c.r;
+        s.cg[i] = c.g;
+        s.cb[i] = c.b;
+        s.ca[i] = c.a;
+        s.rotation[i] = m.startRotation.Evaluate(random.NextFloat());
+        s.seed[i] = random.NextUInt();
     }
 
-    /// <summary>Queues the birth, steps the particle through its age, and keeps it unless that already ended it.</summary>
-    private void AddParticle(ref Particle p, float age)
+    /// <summary>Queues the birth of the particle written at slot <paramref name="i"/> (= count), steps it through its age, and keeps it unless that ended it.</summary>
+    private void AddParticle(int i, float age)
     {
-        if (count >= particles.Length) return;
-        RefreshLook(ref p);
-        if (hasBirthSubEmitters) QueueEvent(SubEmitterType.Birth, in p);
-        if (age > 0f)
+        if (hasBirthSubEmitters) QueueEvent(SubEmitterType.Birth, i, 0f);
+        if (age > 0f && !AgeNewborn(i, age))
         {
-            StepConstants k = MakeConstants(age);
-            if (!Advance(ref p, ref k)) return;
+            if (hasDeathSubEmitters) QueueEvent(SubEmitterType.Death, i, age);
+            return;
         }
-        particles[count++] = p;
+        count = i + 1;
     }
 
     /// <summary>A start point and direction in the transform's frame (+z forward), from the shape module.</summary>
@@ -94,10 +95,12 @@ public sealed partial class ParticleSystem
                 float z = s.shapeType == ParticleShapeType.Sphere ? random.Range(-1f, 1f) : random.NextFloat();
                 float phi = random.NextFloat() * arc;
                 float ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-                dir = new Vector3(ring * MathF.Cos(phi), ring * MathF.Sin(phi), z);
+                (float sin, float cos) = MathF.SinCos(phi);
+                dir = new Vector3(ring * cos, ring * sin, z);
                 // Uniform in the shell's volume: the cube root of a uniform share of r³.
                 float inner3 = inner * inner * inner;
-                float u = MathF.Cbrt(inner3 + (1f - inner3) * random.NextFloat());
+                float share = inner3 + (1f - inner3) * random.NextFloat();
+                float u = inner3 >= 1f ? 1f : MathF.Cbrt(share);
                 pos = dir * (s.radius * u);
                 return;
             }
@@ -105,7 +108,8 @@ public sealed partial class ParticleSystem
             {
                 float phi = random.NextFloat() * arc;
                 float u = DiscRadius(inner);
-                dir = new Vector3(MathF.Cos(phi), MathF.Sin(phi), 0f);
+                (float sin, float cos) = MathF.SinCos(phi);
+                dir = new Vector3(cos, sin, 0f);
                 pos = dir * (s.radius * u);
                 return;
             }
@@ -115,7 +119,7 @@ public sealed partial class ParticleSystem
                 // particles fan out as if from an apex behind the disc.
                 float phi = random.NextFloat() * arc;
                 float u = DiscRadius(inner);
-                float c = MathF.Cos(phi), sn = MathF.Sin(phi);
+                (float sn, float c) = MathF.SinCos(phi);
                 pos = new Vector3(c * u * s.radius, sn * u * s.radius, 0f);
                 float lean = Math.Clamp(s.angle, 0f, 90f) * Mathf.Deg2Rad * u;
                 float sl = MathF.Sin(lean);
@@ -132,18 +136,27 @@ public sealed partial class ParticleSystem
         return MathF.Sqrt(inner2 + (1f - inner2) * random.NextFloat());
     }
 
-    private void QueueEvent(SubEmitterType type, in Particle p)
+    /// <summary>
+    /// Queues a birth or death of particle <paramref name="i"/>, with the look it had before its last
+    /// <paramref name="dt"/> seconds (a dying particle is passed on as last drawn, not faded to its end).
+    /// </summary>
+    private void QueueEvent(SubEmitterType type, int i, float dt)
     {
         if (eventCount == events.Length) Array.Resize(ref events, Math.Max(16, events.Length * 2));
         bool world = main.simulationSpace == ParticleSystemSimulationSpace.World;
+        ParticleStore s = store;
+        Vector3 p = s.Position(i), v = s.Velocity(i);
+        float start = s.startLife[i];
+        float t = start > 0f ? Math.Clamp(1f - (s.life[i] + dt) / start, 0f, 1f) : 1f;
+        var look = new ParticleLook(this);
         events[eventCount++] = new SubEmitEvent
         {
             type = type,
-            worldPosition = world ? p.position : Vector3.Transform(p.position, space.localToWorld),
-            worldVelocity = world ? p.velocity : Vector3.Transform(p.velocity, space.rotation),
-            color = p.currentColor,
-            size = p.currentSize,
-            rotation = p.rotation,
+            worldPosition = world ? p : Vector3.Transform(p, space.localToWorld),
+            worldVelocity = world ? v : Vector3.Transform(v, space.rotation),
+            color = look.Color(s.StartColor(i), t),
+            size = look.Size(s.size[i], t),
+            rotation = s.rotation[i],
         };
     }
 
@@ -203,20 +216,31 @@ public sealed partial class ParticleSystem
         bool world = main.simulationSpace == ParticleSystemSimulationSpace.World;
         Vector3 inherited = e.worldVelocity * se.inheritVelocity;
         SubEmitterProperties props = se.properties;
-        for (int i = 0; i < n && count < particles.Length; i++)
+        ParticleStore st = store;
+        for (int i = 0; i < n && count < st.Max; i++)
         {
             SampleShape(out Vector3 offset, out Vector3 dir);
-            Particle p = NewParticle(e.worldPosition + Vector3.Transform(offset, space.rotation), Vector3.Transform(dir, space.rotation));
-            p.velocity += inherited;
-            if ((props & SubEmitterProperties.InheritColor) != 0) p.startColor *= e.color;
-            if ((props & SubEmitterProperties.InheritSize) != 0) p.startSize *= e.size;
-            if ((props & SubEmitterProperties.InheritRotation) != 0) p.rotation += e.rotation;
+            int at = count;
+            WriteNewborn(at, e.worldPosition + Vector3.Transform(offset, space.rotation), Vector3.Transform(dir, space.rotation));
+            Vector3 v = st.Velocity(at) + inherited;
+            if ((props & SubEmitterProperties.InheritColor) != 0)
+            {
+                Color c = st.StartColor(at) * e.color;
+                st.cr[at] = c.r;
+                st.cg[at] = c.g;
+                st.cb[at] = c.b;
+                st.ca[at] = c.a;
+            }
+            if ((props & SubEmitterProperties.InheritSize) != 0) st.size[at] *= e.size;
+            if ((props & SubEmitterProperties.InheritRotation) != 0) st.rotation[at] += e.rotation;
             if (!world)
             {
-                p.position = Vector3.Transform(p.position, space.worldToLocal);
-                p.velocity = Vector3.Transform(p.velocity, space.inverseRotation);
+                st.SetPosition(at, Vector3.Transform(st.Position(at), space.worldToLocal));
+                v = Vector3.Transform(v, space.inverseRotation);
             }
-            AddParticle(ref p, 0f);
+            st.SetVelocity(at, v);
+            AddParticle(at, 0f);
         }
+        version++;
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 using Yanhua.Engine.Core;
 
 namespace Yanhua.Engine.Particles;
@@ -16,21 +14,17 @@ public sealed partial class ParticleSystem
     private bool driven;
     private Vector4[] planeData = Array.Empty<Vector4>();
     private int planeDataCount;
-    private Vector4[] colorTable;
-    private float[] sizeTable;
-    private bool colorTableReady;
-    private bool sizeTableReady;
-    private bool curvesLastStep;
 
-    /// <summary>Entries of the baked curves, over ages 0..1 (so ½ and the key ends land on entries exactly).</summary>
-    private const int TableSteps = 64;
+    /// <summary>This step's constants, built once in <see cref="PrepareStep"/> and read by every chunk.</summary>
+    internal StepConstants stepConstants;
 
-    /// <summary>From this many particles a step bakes its curves into tables instead of evaluating them per particle.</summary>
-    private const int TableThreshold = 256;
+    // Newborns aged into the frame share constants per age: a burst's particles all have the same one.
+    private StepConstants ageConstants;
+    private float ageConstantsFor = float.NaN;
 
     /// <summary>
-    /// Main thread, before a step: snapshots the transform, gravity and collision planes. Returns whether the
-    /// system steps this frame (not paused, and playing or holding particles).
+    /// Main thread, before a step: snapshots the transform, gravity and collision planes and builds the step's
+    /// constants. Returns whether the system steps this frame (not paused, and playing or holding particles).
     /// </summary>
     internal bool PrepareStep(float dt, Vector3 gravity, int stamp)
     {
@@ -45,34 +39,9 @@ public sealed partial class ParticleSystem
         stepGravity = main.simulationSpace == ParticleSystemSimulationSpace.World ? g : Vector3.Transform(g, space.inverseRotation);
         driven = drivenStamp == stamp;
         PreparePlanes();
-        BakeCurves();
+        stepConstants = MakeConstants(stepTime);
+        ageConstantsFor = float.NaN;
         return true;
-    }
-
-    /// <summary>
-    /// Big systems look their curves up in tables baked once per step; small ones evaluate them per particle,
-    /// which costs less than the bake. Between entries the tables are linear, as the curves themselves are
-    /// except where a key falls inside an entry.
-    /// </summary>
-    private void BakeCurves()
-    {
-        colorTableReady = false;
-        sizeTableReady = false;
-        if (count < TableThreshold) return;
-        if (colorOverLifetime.enabled && colorOverLifetime.color is not null)
-        {
-            colorTable ??= new Vector4[TableSteps + 1];
-            Gradient g = colorOverLifetime.color;
-            for (int i = 0; i <= TableSteps; i++) colorTable[i] = g.Evaluate(i / (float)TableSteps).ToVector4();
-            colorTableReady = true;
-        }
-        if (sizeOverLifetime.enabled && sizeOverLifetime.size is not null)
-        {
-            sizeTable ??= new float[TableSteps + 1];
-            ParticleCurve c = sizeOverLifetime.size;
-            for (int i = 0; i <= TableSteps; i++) sizeTable[i] = c.Evaluate(i / (float)TableSteps) * sizeOverLifetime.sizeMultiplier;
-            sizeTableReady = true;
-        }
     }
 
     private void PreparePlanes()
@@ -105,13 +74,23 @@ public sealed partial class ParticleSystem
         planeData[planeDataCount++] = new Vector4(normal, Vector3.Dot(normal, point));
     }
 
-    /// <summary>One step of this system: ages and moves the live particles, then emits. Touches only this system's state.</summary>
+    /// <summary>One whole step of this system: moves the live particles, removes the dead, then emits. Touches only this system's state.</summary>
     internal void StepParticles()
     {
-        float dt = stepTime;
-        if (count > 0) UpdateLive(dt);
-        if (playing) AdvanceClock(dt);
+        if (count > 0) MoveRange(0, count);
+        FinishStep();
+    }
+
+    /// <summary>Moves particles [start, end) by this step; chunks of one system may run on several threads at once.</summary>
+    internal void MoveRange(int start, int end) => ParticleKernel.Move(store, start, end, in stepConstants);
+
+    /// <summary>After every chunk moved: removes the dead (queuing their deaths), then advances the clock and emits.</summary>
+    internal void FinishStep()
+    {
+        if (count > 0) RemoveDead(stepTime);
+        if (playing) AdvanceClock(stepTime);
         if (!emitting && count == 0) playing = false;
+        version++;
     }
 
     private StepConstants MakeConstants(float dt)
@@ -121,8 +100,9 @@ public sealed partial class ParticleSystem
             dt = dt,
             gravityDt = stepGravity * dt,
             halfGravityDt2 = stepGravity * (0.5f * dt * dt),
-            deathEvents = hasDeathSubEmitters,
-            sizeMultiplier = 1f,
+            dragFactor = 1f,
+            excessKeep = 1f,
+            speedLimit = float.PositiveInfinity,
         };
         LimitVelocityOverLifetimeModule lv = limitVelocityOverLifetime;
         if (lv.enabled)
@@ -130,6 +110,7 @@ public sealed partial class ParticleSystem
             k.slows = true;
             k.dragFactor = lv.drag > 0f ? MathF.Exp(-lv.drag * dt) : 1f;
             k.speedLimit = lv.limit;
+            k.limited = float.IsFinite(lv.limit);
             k.excessKeep = MathF.Pow(1f - Math.Clamp(lv.dampen, 0f, 1f), dt * 30f);
         }
         if (planeDataCount > 0)
@@ -143,174 +124,37 @@ public sealed partial class ParticleSystem
             k.lifetimeLoss = c.lifetimeLoss;
             k.minKillSpeedSq = c.minKillSpeed * c.minKillSpeed;
         }
-        if (colorOverLifetime.enabled) k.colorCurve = colorOverLifetime.color;
-        if (sizeOverLifetime.enabled && sizeOverLifetime.size is not null)
-        {
-            k.sizeCurve = sizeOverLifetime.size;
-            k.sizeMultiplier = sizeOverLifetime.sizeMultiplier;
-        }
-        if (colorTableReady && k.colorCurve is not null) k.colorTable = colorTable;
-        if (sizeTableReady && k.sizeCurve is not null) k.sizeTable = sizeTable;
-        // Without curves the drawn look is the start look, set at birth; it needs no work per step, except
-        // once after the curves were switched off.
-        bool curves = k.colorCurve is not null || k.sizeCurve is not null;
-        k.updateLook = curves || curvesLastStep;
         return k;
     }
 
-    private void UpdateLive(float dt)
+    /// <summary>
+    /// Swap-removes the particles the pass killed, in index order: the last particle (already stepped) takes a
+    /// dead one's place and is looked at next, so births, deaths and the order match a one-by-one step.
+    /// </summary>
+    private void RemoveDead(float dt)
     {
-        StepConstants k = MakeConstants(dt);
-        curvesLastStep = k.colorCurve is not null || k.sizeCurve is not null;
-        Particle[] ps = particles;
         int n = count;
         int i = 0;
-        while (i < n)
+        bool events = hasDeathSubEmitters;
+        while ((i = ParticleKernel.NextDead(store.life, i, n)) < n)
         {
-            if (Advance(ref ps[i], ref k))
-            {
-                i++;
-                continue;
-            }
-            // The last particle has not stepped yet: it takes the dead one's place and steps next.
+            if (events) QueueEvent(SubEmitterType.Death, i, dt);
             n--;
-            ps[i] = ps[n];
+            if (i != n) store.Move(n, i);
         }
         count = n;
     }
 
-    /// <summary>Steps one particle by k.dt; false when it died (its death is queued for the sub-emitters).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Advance(ref Particle p, ref StepConstants k)
+    /// <summary>Ages the newborn at <paramref name="i"/> by <paramref name="age"/> seconds; false when that ended it.</summary>
+    private bool AgeNewborn(int i, float age)
     {
-        float dt = k.dt;
-        p.remainingLifetime -= dt;
-        if (p.remainingLifetime <= LifeEpsilon)
+        if (age != ageConstantsFor)
         {
-            if (k.deathEvents) QueueEvent(SubEmitterType.Death, in p);
-            return false;
+            ageConstants = MakeConstants(age);
+            ageConstantsFor = age;
         }
-
-        // Exact for constant gravity, so heights match ½·g·t² at any frame rate.
-        Vector3 v = p.velocity;
-        p.position += v * dt + k.halfGravityDt2;
-        v += k.gravityDt;
-        if (k.slows)
-        {
-            v *= k.dragFactor;
-            float s2 = v.LengthSquared();
-            if (s2 > k.speedLimit * k.speedLimit)
-            {
-                float s = MathF.Sqrt(s2);
-                v *= (k.speedLimit + (s - k.speedLimit) * k.excessKeep) / s;
-            }
-
-        }
-        p.velocity = v;
-
-        if (k.planeCount > 0 && !Collide(ref p, ref k))
-        {
-            if (k.deathEvents) QueueEvent(SubEmitterType.Death, in p);
-            return false;
-        }
-        if (k.slows || k.planeCount > 0) p.velocity = FlushTiny(p.velocity);
-
-        if (k.updateLook)
-        {
-            if (k.colorTable is not null || k.sizeTable is not null) LookFromTables(ref p, ref k);
-            else Look(ref p, k.colorCurve, k.sizeCurve, k.sizeMultiplier);
-        }
-        return true;
+        return ParticleKernel.MoveOne(store, i, in ageConstants);
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void LookFromTables(ref Particle p, ref StepConstants k)
-    {
-        float t = p.startLifetime > 0f ? 1f - p.remainingLifetime / p.startLifetime : 1f;
-        t = (t < 0f ? 0f : t > 1f ? 1f : t) * TableSteps;
-        int i = (int)t;
-        if (i >= TableSteps) i = TableSteps - 1;
-        float f = t - i;
-        if (k.colorTable is not null)
-        {
-            Vector4 a = k.colorTable[i];
-            Vector4 c = (a + (k.colorTable[i + 1] - a) * f) * p.startColor.ToVector4();
-            p.currentColor = new Color(c.X, c.Y, c.Z, c.W);
-        }
-        else
-        {
-            p.currentColor = k.colorCurve is null ? p.startColor : p.startColor * k.colorCurve.Evaluate(t / TableSteps);
-        }
-        if (k.sizeTable is not null)
-        {
-            float a = k.sizeTable[i];
-            p.currentSize = p.startSize * (a + (k.sizeTable[i + 1] - a) * f);
-        }
-        else
-        {
-            p.currentSize = k.sizeCurve is null ? p.startSize : p.startSize * k.sizeCurve.Evaluate(t / TableSteps) * k.sizeMultiplier;
-        }
-    }
-
-    /// <summary>
-    /// Zeroes velocity components under a micrometre per second. Drag and damped bounces shrink a resting
-    /// particle's sideways speed geometrically into subnormal floats, which cost a hundred times more per
-    /// operation; the steps would slow down the longer sparks lie on the ground.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector3 FlushTiny(Vector3 v)
-    {
-        Vector128<float> x = v.AsVector128();
-        Vector128<float> keep = Vector128.GreaterThanOrEqual(Vector128.Abs(x), Vector128.Create(1e-6f));
-        return (x & keep).AsVector3();
-    }
-
-    /// <summary>Bounces the particle off every plane it touches; false when the hit ends its life.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Collide(ref Particle p, ref StepConstants k)
-    {
-        Vector4[] planes = k.planes;
-        for (int j = 0; j < k.planeCount; j++)
-        {
-            Vector4 pl = planes[j];
-            var normal = new Vector3(pl.X, pl.Y, pl.Z);
-            // Branch-free: sparks resting on the ground touch it every other step, which no branch predictor
-            // guesses. "touching" and "hit" are 1 or 0 (a depth under 1e-30 counts as a graze).
-            float depth = MathF.Max(k.radius - (Vector3.Dot(normal, p.position) - pl.W), 0f);
-            p.position += normal * depth;
-            float touching = MathF.Min(depth * 1e30f, 1f);
-            float into = MathF.Min(Vector3.Dot(p.velocity, normal), 0f) * touching;
-            float hit = MathF.Min(-into * 1e30f, 1f);
-            p.velocity = (p.velocity - normal * (into * (1f + k.bounce))) * (1f - (1f - k.keepAfterHit) * hit);
-            if (k.lifetimeLoss > 0f)
-            {
-                p.remainingLifetime -= p.startLifetime * k.lifetimeLoss * hit;
-                if (p.remainingLifetime <= LifeEpsilon) return false;
-            }
-            if (k.minKillSpeedSq > 0f && hit > 0f && p.velocity.LengthSquared() < k.minKillSpeedSq) return false;
-        }
-        return true;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Look(ref Particle p, Gradient colorCurve, ParticleCurve sizeCurve, float sizeMultiplier)
-    {
-        if (colorCurve is null && sizeCurve is null)
-        {
-            p.currentColor = p.startColor;
-            p.currentSize = p.startSize;
-            return;
-        }
-        float t = p.startLifetime > 0f ? 1f - p.remainingLifetime / p.startLifetime : 1f;
-        t = t < 0f ? 0f : t > 1f ? 1f : t;
-        p.currentColor = colorCurve is null ? p.startColor : p.startColor * colorCurve.Evaluate(t);
-        p.currentSize = sizeCurve is null ? p.startSize : p.startSize * sizeCurve.Evaluate(t) * sizeMultiplier;
-    }
-
-    /// <summary>Recomputes the drawn colour and size of a particle from its start values and age.</summary>
-    private void RefreshLook(ref Particle p)
-        => Look(ref p, colorOverLifetime.enabled ? colorOverLifetime.color : null,
-                sizeOverLifetime.enabled ? sizeOverLifetime.size : null, sizeOverLifetime.sizeMultiplier);
 
     /// <summary>
     /// Advances the playback clock and emits what falls in the step. Windows are half-open, [start, end),
@@ -343,7 +187,7 @@ public sealed partial class ParticleSystem
             double cycleEnd = cycleStart + duration;
             double end = Math.Min(hi, cycleEnd);
             if (end > lo) EmitWindow(lo - cycleStart, end - cycleStart, t1 - cycleStart);
-            if (hi <= cycleEnd || count >= particles.Length) break;
+            if (hi <= cycleEnd || count >= store.Max) break;
             lo = cycleEnd;
             cycle++;
         }
@@ -380,7 +224,7 @@ public sealed partial class ParticleSystem
         int n = (int)(rateRemainder + 1e-4f);
         rateRemainder -= n;
         float latest = (float)(nowInCycle - a);
-        for (int i = 0; i < n && count < particles.Length; i++)
+        for (int i = 0; i < n && count < store.Max; i++)
         {
             // Spread over the window, the first one oldest.
             float age = (rateRemainder + (n - 1 - i)) / rate;
@@ -393,7 +237,7 @@ public sealed partial class ParticleSystem
         if (burst.probability < 1f && random.NextFloat() > burst.probability) return;
         int n = DrawCount(burst.count);
         float a = (float)Math.Max(age, 0.0);
-        for (int i = 0; i < n && count < particles.Length; i++) SpawnFromShape(a);
+        for (int i = 0; i < n && count < store.Max; i++) SpawnFromShape(a);
     }
 
     /// <summary>A whole number of particles: the constant rounded, or uniform over the integers between two constants.</summary>

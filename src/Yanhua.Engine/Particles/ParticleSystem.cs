@@ -8,8 +8,8 @@ namespace Yanhua.Engine.Particles;
 /// steps every active system once per frame.
 /// </summary>
 /// <remarks>
-/// Particles live in one struct array of <see cref="MainModule.maxParticles"/> entries, allocated when the
-/// system wakes or the maximum changes, never per frame; a dead particle is replaced by the last one.
+/// Particles live in a struct-of-arrays store of <see cref="MainModule.maxParticles"/> entries, allocated when
+/// the system wakes or the maximum changes, never per frame; a dead particle is replaced by the last one.
 /// Deactivating the object stops and clears the system; activating it again replays it when
 /// <see cref="MainModule.playOnAwake"/> is set, which is how pooled fireworks go off again on reuse.
 /// States: stopped (nothing alive), playing (emitting, or stopped emitting while particles finish), paused.
@@ -33,8 +33,13 @@ public sealed partial class ParticleSystem : Behaviour
     public RendererModule renderer = new();
 
     // Runtime state: rebuilt on every copy, never copied.
-    private Particle[] particles = Array.Empty<Particle>();
+    internal readonly ParticleStore store = new();
     private int count;
+
+    // LiveParticles' copy, rebuilt only when the particles changed since (version counts the changes).
+    private Particle[] mirror = Array.Empty<Particle>();
+    private int version;
+    private int mirrorVersion = -1;
     private bool playing;
     private bool emitting;
     private bool paused;
@@ -72,7 +77,24 @@ public sealed partial class ParticleSystem : Behaviour
     }
 
     /// <summary>The live particles, in simulation space; valid until the next step or change.</summary>
-    public ReadOnlySpan<Particle> LiveParticles => new(particles, 0, count);
+    /// <remarks>A copy made from the store on first use after a change: cheap for the small systems game code reads every frame.</remarks>
+    public ReadOnlySpan<Particle> LiveParticles
+    {
+        get
+        {
+            if (mirrorVersion != version || mirror.Length < count)
+            {
+                if (mirror.Length < count) mirror = new Particle[Math.Max(count, store.Max)];
+                var look = new ParticleLook(this);
+                for (int i = 0; i < count; i++) mirror[i] = store.Read(i, in look);
+                mirrorVersion = version;
+            }
+            return new(mirror, 0, count);
+        }
+    }
+
+    /// <summary>Live particles in the store, for the renderer and the benchmarks; valid until the next step or change.</summary>
+    internal ParticleStore Store => store;
 
     /// <summary>Turns particle positions into world positions: identity in world space, the transform in local space.</summary>
     public Matrix4x4 SimulationToWorld
@@ -138,7 +160,8 @@ public sealed partial class ParticleSystem : Behaviour
         EnsureRandom();
         space = SpaceFrame.Of(transform);
         RefreshSubEmitterFlags();
-        for (int i = 0; i < emitCount && count < particles.Length; i++) SpawnFromShape(0f);
+        for (int i = 0; i < emitCount && count < store.Max; i++) SpawnFromShape(0f);
+        version++;
         FlushEvents(0, stamp: -1);
     }
 
@@ -152,7 +175,8 @@ public sealed partial class ParticleSystem : Behaviour
         if (offset < 0 || offset >= count) return 0;
         int n = Math.Min(Math.Min(size, buffer.Length), count - offset);
         if (n <= 0) return 0;
-        Array.Copy(particles, offset, buffer, 0, n);
+        var look = new ParticleLook(this);
+        for (int i = 0; i < n; i++) buffer[i] = store.Read(offset + i, in look);
         return n;
     }
 
@@ -163,10 +187,10 @@ public sealed partial class ParticleSystem : Behaviour
         ArgumentNullException.ThrowIfNull(buffer);
         EnsureCapacity();
         int n = size < 0 ? buffer.Length : Math.Min(size, buffer.Length);
-        n = Math.Min(n, particles.Length);
-        Array.Copy(buffer, particles, n);
+        n = Math.Min(n, store.Max);
+        for (int i = 0; i < n; i++) store.Write(i, in buffer[i]);
         count = n;
-        for (int i = 0; i < n; i++) RefreshLook(ref particles[i]);
+        version++;
     }
 
     /// <summary>
@@ -246,6 +270,7 @@ public sealed partial class ParticleSystem : Behaviour
     {
         count = 0;
         eventCount = 0;
+        version++;
         if (!emitting) playing = false;
     }
 
@@ -268,11 +293,10 @@ public sealed partial class ParticleSystem : Behaviour
     internal void EnsureCapacity()
     {
         int capacity = Math.Max(main.maxParticles, 0);
-        if (particles.Length == capacity) return;
-        var resized = new Particle[capacity];
+        if (store.Max == capacity) return;
         count = Math.Min(count, capacity);
-        Array.Copy(particles, resized, count);
-        particles = resized;
+        store.Resize(capacity, count);
+        version++;
     }
 
     private enum ChildOp

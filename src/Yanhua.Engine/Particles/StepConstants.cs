@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Yanhua.Engine.Particles;
 
-/// <summary>Everything a particle's step needs that is the same for the whole system this step, hoisted out of the loop.</summary>
+/// <summary>Everything a particle's step needs that is the same for the whole system this step, built once and read by every lane.</summary>
 internal struct StepConstants
 {
     public float dt;
@@ -10,6 +10,7 @@ internal struct StepConstants
     public Vector3 halfGravityDt2;
     public bool slows;
     public float dragFactor;
+    public bool limited;
     public float speedLimit;
     public float excessKeep;
     public int planeCount;
@@ -19,11 +20,7 @@ internal struct StepConstants
     public float keepAfterHit;
     public float lifetimeLoss;
     public float minKillSpeedSq;
-    public Gradient colorCurve;
-    public ParticleCurve sizeCurve;
-    public float sizeMultiplier;
-    public Vector4[] colorTable;
-    public float[] sizeTable;
-    public bool updateLook;
-    public bool deathEvents;
+
+    /// <summary>Drag or planes can leave subnormal speeds, which are flushed to zero.</summary>
+    public readonly bool Flushes => slows || planeCount > 0;
 }
