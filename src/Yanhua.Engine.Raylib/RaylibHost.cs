@@ -75,9 +75,9 @@ public sealed class RaylibHost : IDisposable
             Context.Quality = value;
             Context.ParticleBudget = value switch
             {
-                RenderQuality.Low => 6000,
-                RenderQuality.Medium => 12000,
-                _ => 20000,
+                RenderQuality.Low => RenderQualityBudgets.Low,
+                RenderQuality.Medium => RenderQualityBudgets.Medium,
+                _ => RenderQualityBudgets.High,
             };
         }
     }

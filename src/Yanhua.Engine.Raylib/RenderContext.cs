@@ -24,7 +24,7 @@ public sealed class RenderContext
     public int ScreenHeight { get; internal set; }
 
     /// <summary>Particle budget set by the quality setting (sparks drawn per frame at most).</summary>
-    public int ParticleBudget { get; internal set; } = 20000;
+    public int ParticleBudget { get; internal set; } = RenderQualityBudgets.Medium;
 
     /// <summary>The quality setting in effect (it also sets <see cref="ParticleBudget"/>).</summary>
     public RenderQuality Quality { get; internal set; } = RenderQuality.Medium;
