@@ -25,6 +25,7 @@ public sealed class RaylibHost : IDisposable
     private readonly List<IRenderPass> overlayPasses = new();
     private readonly List<IRenderPass> allPasses = new();
     private readonly InputPump input = new();
+    private readonly PhotoTaker photos = new();
     private SceneRenderer scene;
     private PostProcessor post;
     private RenderQuality quality;
@@ -270,6 +271,12 @@ public sealed class RaylibHost : IDisposable
             scene.Render(Context, opaquePasses, additivePasses, w, h);
             Raylib_cs.Raylib.EndTextureMode();
             post.Present(Yanhua.Engine.Rendering.RenderEnvironment.For(Engine));
+            Yanhua.Engine.Rendering.PhotoDesk desk = Engine.FindService<Yanhua.Engine.Rendering.PhotoDesk>();
+            if (desk is not null)
+            {
+                photos.AfterScene(desk, w, h, Engine.Clock.UnscaledDeltaTime);
+                if (desk.UIHidden) return;
+            }
             SceneRenderer.RunPasses(overlayPasses, Context);
         }
         catch (Exception ex)

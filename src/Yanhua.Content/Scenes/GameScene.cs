@@ -35,6 +35,7 @@ public static class GameScene
         BuildDeviceCamera(plaza, session);
         // Before the panel: the panel reads the settings (auto-hide) and shows its notices through it.
         NoticeLineBuilder.Build(withPanel: true);
+        PhotoKeysBuilder.Build();
         BuildMusicPlayer();
 
         Canvas canvas = DefaultControls.CreateCanvas("GameCanvas");

@@ -41,6 +41,7 @@ public sealed class AudioMixer : IEngineModule
     private int nextId;
     private long nextOrder;
     private float masterVolume = 1f;
+    private float worldPitchScale = 1f;
     private int maxAudibleVoices = DefaultAudibleVoices;
     private int maxVoices = DefaultMaxVoices;
 
@@ -106,6 +107,16 @@ public sealed class AudioMixer : IEngineModule
     /// </summary>
     public bool SoundTravel { get; set; } = true;
 
+    /// <summary>
+    /// Speed factor of every sound placed in the world (spatial blend above 0), on top of its own pitch: the
+    /// game's slow motion plays them slower and lower. Music and other 2D sounds keep their speed.
+    /// </summary>
+    public float WorldPitchScale
+    {
+        get => worldPitchScale;
+        set => worldPitchScale = Mathf.Clamp(float.IsNaN(value) ? 1f : value, 0f, 3f);
+    }
+
     /// <summary>Every voice playing, delayed or paused, in start order.</summary>
     public IReadOnlyList<AudioVoice> Voices => voices;
 
@@ -151,7 +162,7 @@ public sealed class AudioMixer : IEngineModule
         var v = new AudioVoice(++nextId, source, clip, oneShot, Math.Max(0f, volumeScale), ++nextOrder)
         {
             Loop = !oneShot && source.loop,
-            Pitch = source.pitch,
+            Pitch = PitchOf(source),
             Delay = Math.Max(0.0, delay),
             StartFrame = engine.Clock.FrameCount,
         };
@@ -198,9 +209,9 @@ public sealed class AudioMixer : IEngineModule
                 continue;
             }
             if (!v.OneShot) v.Loop = s.loop;
-            v.Pitch = s.pitch;
+            v.Pitch = PitchOf(s);
             v.Paused = v.SourcePaused || (Paused && !s.ignoreListenerPause);
-            if (!v.Paused && v.StartFrame != frame) Advance(v, dt);
+            if (!v.Paused && v.StartFrame != frame) Advance(v, dt, s.spatialBlend > 0f ? worldPitchScale : 1f);
             double len = v.Clip.lengthAsDouble;
             if (v.Position >= len - EndTolerance)
             {
@@ -217,13 +228,17 @@ public sealed class AudioMixer : IEngineModule
         HandToDevice();
     }
 
-    private static void Advance(AudioVoice v, double dt)
+    private float PitchOf(AudioSource s) => s.spatialBlend > 0f ? s.pitch * worldPitchScale : s.pitch;
+
+    // A world sound still on its way travels at the world's speed: slow motion stretches the wait too.
+    private static void Advance(AudioVoice v, double dt, float worldRate)
     {
         if (v.Delay > 0.0)
         {
-            v.Delay -= dt;
+            if (worldRate <= 0f) return;
+            v.Delay -= dt * worldRate;
             if (v.Delay > 0.0) return;
-            dt = -v.Delay;
+            dt = -v.Delay / worldRate;
             v.Delay = 0.0;
         }
         v.Position += dt * v.Pitch;

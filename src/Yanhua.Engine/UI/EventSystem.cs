@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Platform;
+using Yanhua.Engine.Rendering;
 
 namespace Yanhua.Engine.UI;
 
@@ -122,6 +123,8 @@ public sealed partial class EventSystem : IEngineModule
     public void GetCanvases(List<Canvas> into)
     {
         into.Clear();
+        // Hidden UI for a photo is neither drawn nor in the pointer's way.
+        if (engine.FindService<PhotoDesk>() is { UIHidden: true }) return;
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];

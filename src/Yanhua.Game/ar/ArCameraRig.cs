@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Input;
+using Yanhua.Engine.Rendering;
 
 namespace Yanhua.Game.ar;
 
@@ -8,7 +9,9 @@ namespace Yanhua.Game.ar;
 /// The desktop's stand-in for the phone that the AR camera rides on: hold the right mouse button and move
 /// to look around, W/A/S/D to walk, Q/E to go down and up. Moves its own object (the AR camera) inside
 /// its parent, the AR origin. Turning faster than <see cref="lostTrackingSpeed"/> loses tracking, as a
-/// swung phone does; after <see cref="recoverTime"/> of calmer motion tracking comes back.
+/// swung phone does; after <see cref="recoverTime"/> of calmer motion tracking comes back. The mouse wheel
+/// zooms (the camera's field of view, within <see cref="minFieldOfView"/>..<see cref="maxFieldOfView"/>) and V
+/// steps back to a wide view of the whole sky over the plaza, and back again.
 /// </summary>
 /// <remarks>Runs on real frame time: the phone keeps moving while the game is paused.</remarks>
 public sealed class ArCameraRig : MonoBehaviour
@@ -34,7 +37,36 @@ public sealed class ArCameraRig : MonoBehaviour
     /// <summary>Tilt, degrees, positive looking down; kept within ±85.</summary>
     public float pitch;
 
+    /// <summary>Narrowest view the wheel zooms to, degrees.</summary>
+    public float minFieldOfView = 30f;
+
+    /// <summary>Widest view the wheel zooms to, degrees.</summary>
+    public float maxFieldOfView = 90f;
+
+    /// <summary>Degrees of field of view per wheel notch.</summary>
+    public float zoomStep = 5f;
+
+    /// <summary>How far the wide view stands behind the pose it was taken from, metres.</summary>
+    public float wideBack = 24f;
+
+    /// <summary>How much higher the wide view stands, metres.</summary>
+    public float wideUp = 2f;
+
+    /// <summary>Tilt of the wide view, degrees (negative looks up).</summary>
+    public float widePitch = -20f;
+
+    /// <summary>Field of view of the wide view, degrees.</summary>
+    public float wideFieldOfView = 70f;
+
     private float calm;
+    private bool wide;
+    private Vector3 nearPosition;
+    private float nearYaw;
+    private float nearPitch;
+    private float nearFieldOfView;
+
+    /// <summary>Whether the wide view is on.</summary>
+    public bool WideView => wide;
 
     // The scene sets the camera's pose after adding the rig; take it just before the first frame.
     protected override void Start()
@@ -78,7 +110,45 @@ public sealed class ArCameraRig : MonoBehaviour
             transform.localPosition += step * dt;
         }
 
+        if (input.GetKeyDown(KeyCode.V)) ToggleWideView();
+        Zoom(input.ScrollDelta.Y);
         Track(turned, dt);
+    }
+
+    /// <summary>Steps back to the wide view, or returns to the pose the wide view was taken from.</summary>
+    public void ToggleWideView()
+    {
+        Camera cam = GetComponent<Camera>();
+        if (!wide)
+        {
+            nearPosition = transform.localPosition;
+            nearYaw = yaw;
+            nearPitch = pitch;
+            nearFieldOfView = cam != null ? cam.fieldOfView : wideFieldOfView;
+            Vector3 back = Vector3.Transform(-Vector3.UnitZ, Rotation.Euler(0f, yaw, 0f)) * wideBack;
+            transform.localPosition = nearPosition + back + Vector3.UnitY * wideUp;
+            pitch = widePitch;
+            if (cam != null) cam.fieldOfView = wideFieldOfView;
+        }
+        else
+        {
+            transform.localPosition = nearPosition;
+            yaw = nearYaw;
+            pitch = nearPitch;
+            if (cam != null) cam.fieldOfView = nearFieldOfView;
+        }
+        wide = !wide;
+        transform.localRotation = Rotation.Euler(pitch, yaw, 0f);
+    }
+
+    // A wheel turned over a panel scrolls the panel, not the view.
+    private void Zoom(float notches)
+    {
+        if (notches == 0f) return;
+        if (Yanhua.Engine.UI.EventSystem.current?.IsPointerOverGameObject() == true) return;
+        Camera cam = GetComponent<Camera>();
+        if (cam == null) return;
+        cam.fieldOfView = Math.Clamp(cam.fieldOfView - notches * zoomStep, minFieldOfView, maxFieldOfView);
     }
 
     private void Track(float turned, float dt)

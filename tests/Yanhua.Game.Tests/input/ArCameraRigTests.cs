@@ -117,4 +117,43 @@ public class ArCameraRigTests : InputFixture
         Assert.True(Rotation.Angle(Rotation.Euler(0f, 10f, 0f), arCamera.transform.localRotation) < 1e-3f);
         Assert.False(arCamera.GetComponent<Yanhua.Game.device.CameraShake>().Shaking);
     }
+
+    [Theory]
+    [InlineData(1f, 55f)]
+    [InlineData(-2f, 70f)]
+    [InlineData(20f, 30f)]
+    [InlineData(-20f, 90f)]
+    public void The_wheel_zooms_within_sensible_limits(float notches, float fieldOfView)
+    {
+        arCamera.fieldOfView = 60f;
+        engine.Input.Scroll(notches);
+        Step();
+        Assert.Equal(fieldOfView, arCamera.fieldOfView, 1e-4f);
+    }
+
+    [Fact]
+    public void V_steps_back_to_the_wide_view_and_returns_to_the_same_pose()
+    {
+        arCamera.fieldOfView = 45f;
+        Look(10f, 5);
+        Vector3 position = arCamera.transform.localPosition;
+        Quaternion rotation = arCamera.transform.localRotation;
+
+        engine.Input.PressKey(KeyCode.V);
+        Step();
+        engine.Input.ReleaseKey(KeyCode.V);
+        Assert.True(rig.WideView);
+        Vector3 back = arCamera.transform.localPosition - position;
+        Assert.Equal(rig.wideBack, new Vector2(back.X, back.Z).Length(), 1e-3f);
+        Assert.True(Vector3.Dot(back, Vector3.Transform(Vector3.UnitZ, rotation)) < 0f, "the wide view stands behind the pose");
+        Assert.Equal(rig.widePitch, rig.pitch);
+        Assert.Equal(rig.wideFieldOfView, arCamera.fieldOfView);
+
+        engine.Input.PressKey(KeyCode.V);
+        Step();
+        Assert.False(rig.WideView);
+        Assert.Equal(position, arCamera.transform.localPosition);
+        Assert.True(Rotation.Angle(rotation, arCamera.transform.localRotation) < 1e-3f);
+        Assert.Equal(45f, arCamera.fieldOfView);
+    }
 }
