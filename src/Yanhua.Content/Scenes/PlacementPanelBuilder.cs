@@ -70,6 +70,7 @@ public static class PlacementPanelBuilder
         panel.mainWords = MainWords;
         panel.autoHideTime = 4f;
         panel.useRigt = true;
+        panel.dataImage = MoreDataPopupBuilder.Build(parent);
         panel.hidePos = new Vector3(HideOffset, 0f, 0f);
         holder.gameObject.SetActive(true);
         return panel;
@@ -129,7 +130,13 @@ public static class PlacementPanelBuilder
         toggle.graphic = check;
         toggle.isOn = false;
 
+        // The kind's details: a round "?" at the entry's right end.
+        Button more = DefaultControls.CreateButton(rt.transform, "?", "More");
+        DefaultControls.Place(more.GetComponent<RectTransform>(), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(34f, 34f), new Vector2(1f, 0.5f));
+        ((Image)more.targetGraphic).cornerRadius = 17f;
+
         FireIteam entry = go.AddComponent<FireIteam>();
+        entry.moreButton = more;
         entry.toggle = toggle;
         entry.label = label;
         entry.countLabel = count;
