@@ -66,9 +66,8 @@ public class PanelListTests : PanelFixture
     {
         FireData a = Kind("窜天猴", 10);
         FireCanvas panel = CreatePanel(a);
-        var popupObject = new GameObject("MoreData");
-        popupObject.SetActive(false);
-        panel.dataImage = popupObject.AddComponent<MoreDataImage>();
+        panel.dataImage = Yanhua.Content.Scenes.MoreDataPopupBuilder.Build(null);
+        GameObject popupObject = panel.dataImage.gameObject;
 
         panel.itemScroll.ClickMoreDataEvent.Invoke(new FireData { fireName = "无库存" });
         Assert.False(popupObject.activeSelf);
