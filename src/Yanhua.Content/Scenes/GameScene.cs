@@ -45,6 +45,7 @@ public static class GameScene
         handKinds.fireDatas.AddRange(kinds.fireDatas.Where(k => k.fireType == 1));
         FusePanelBuilder.Build(engine, canvas.transform, ToolTemplates.Create(engine), handKinds);
         PlacementPanelBuilder.Build(engine, canvas.transform, kinds);
+        PlacementFeedbackBuilder.Build();
         Yanhua.Content.Ads.AdServiceStart.EnsureStarted();
     }
 

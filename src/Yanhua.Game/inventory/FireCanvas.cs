@@ -208,27 +208,40 @@ public partial class FireCanvas : SceneSingleton<FireCanvas>
     /// <summary>Places the selected kind where the pointer's ray meets the ground; with <paramref name="showOnScreen"/> the finger then drags it.</summary>
     public void CreateFire(bool showOnScreen = false)
     {
-        if (fire == null || fire.fireTemplate == null) return;
+        Vector3 pointer = Input.mousePosition;
+        if (fire == null || fire.fireTemplate == null)
+        {
+            Refuse(PlacementRefusal.NoKind, pointer);
+            return;
+        }
         FireItemData stock = fire.GetItemData();
         if (stock == null) return;
         if (stock.curentCount <= 0)
         {
             SettingsCanvas settings = SettingsCanvas.Instance;
             if (settings != null) settings.ShowTips(NoStockTips, 3f);
+            Refuse(PlacementRefusal.NoStock, pointer);
             return;
         }
 
-        Vector3 pointer = Input.mousePosition;
         // A dragged kind is picked up by a press in the bottom third of the screen; the bottom margin would leave
         // only a sliver of that third on a short window, so a drag start is spared it.
         bool bottomOk = pointer.Y > width || (showOnScreen && pointer.Y >= 0f);
-        if (!(pointer.X > width && bottomOk && pointer.X < Screen.width - width && pointer.Y < Screen.height - width)) return;
+        if (!(pointer.X > width && bottomOk && pointer.X < Screen.width - width && pointer.Y < Screen.height - width))
+        {
+            Refuse(PlacementRefusal.NearEdge, pointer);
+            return;
+        }
 
         ARSessionMgr session = ARSessionMgr.Instance;
         Camera cam = session != null ? session.mainCamera : null;
         if (cam == null) return;
         Ray ray = cam.ScreenPointToRay(pointer);
-        if (!Physics.Raycast(ray, out RaycastHit hit, PlaceDistance, Layers.DefaultRaycastLayers)) return;
+        if (!Physics.Raycast(ray, out RaycastHit hit, PlaceDistance, Layers.DefaultRaycastLayers))
+        {
+            Refuse(PlacementRefusal.OutOfReach, pointer);
+            return;
+        }
 
         Gamer actor = GamePoolManager.Instance.InstanceObject(fire.fireTemplate, hit.point, Quaternion.Identity, null, -1f, 0f);
         Transform camTransform = cam.transform;
