@@ -92,8 +92,8 @@ public static class FireConfLoader
             EngineLog.LogError($"烟花配置 {path}: kind {index} ({name}) names model '{entry.model}', which does not exist; a plain box stands in.");
             model = FireworkModels.Fallback(paper);
         }
-        // Each rocket kind bursts in its own hue, spread round the colour wheel by its place in the list.
-        Color burst = Color.HSVToRGB(index * 0.37f % 1f, 0.7f, 1f);
+        // A kind bursts in its own colour, at full brightness; one without a colour gets a hue by its place in the list.
+        Color burst = paper is Color own ? FullBright(own) : Color.HSVToRGB(index * 0.37f % 1f, 0.7f, 1f);
         Gamer template = FireworkTemplates.Create(engine, "Fire" + index + "_" + model.Key, model, entry.fireType, burst);
         return new FireData
         {
@@ -109,5 +109,12 @@ public static class FireConfLoader
             shareTimeCount = entry.shareTimeCount,
             lookCount = entry.lookCount,
         };
+    }
+
+    // The colour's own hue and saturation with its brightest channel at 1; black stays a neutral white.
+    private static Color FullBright(Color c)
+    {
+        float max = MathF.Max(c.r, MathF.Max(c.g, c.b));
+        return max > 0.001f ? new Color(c.r / max, c.g / max, c.b / max, 1f) : Color.white;
     }
 }

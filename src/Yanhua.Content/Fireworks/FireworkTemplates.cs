@@ -50,27 +50,22 @@ public static class FireworkTemplates
     public static bool IsRocket(string modelKey) => modelKey is "rocket" or "bigrocket" or "doublebang";
 
     // Every placed kind lights through its fuse: by itself a moment after it is placed, or by a held tool.
-    // Rockets lift and burst, spinners hop and whirl, lanterns rise and drift off; the other kinds' lit fuse
-    // fizzes sparks out of the top of the model.
+    // Each kind's fitting class wires the lit fuse to its own show; a kind without one fizzes sparks out of the
+    // top of its model.
     private static void AddFuse(GameEngine engine, GameObject root, FireworkModel model, int fireType, Color burstColor)
     {
         Trigger trigger = root.AddComponent<Trigger>();
         root.AddComponent<FireFluse>();
         if (fireType == 2) return;
-        if (IsRocket(model.Key) && fireType == 0)
+        bool standing = fireType == 0;
+        switch (model.Key)
         {
-            RocketFittings.AddRocket(engine, root, burstColor, trigger.toggleOnEvent);
-            return;
-        }
-        if (model.Key == "spinner" && fireType == 0)
-        {
-            MotionFittings.AddSpinner(root, model, trigger.toggleOnEvent);
-            return;
-        }
-        if (model.Key == "lantern" && fireType == 0)
-        {
-            MotionFittings.AddLantern(root, model, trigger.toggleOnEvent);
-            return;
+            case "rocket" when standing: BottleRocketFittings.Add(engine, root, burstColor, trigger.toggleOnEvent); return;
+            case "bigrocket" when standing: PeonyRocketFittings.Add(engine, root, burstColor, trigger.toggleOnEvent); return;
+            case "doublebang" when standing: DoubleBangFittings.Add(engine, root, model, trigger); return;
+            case "groundbomb" when standing: GroundBombFittings.Add(root, model, trigger, burstColor); return;
+            case "spinner" when standing: MotionFittings.AddSpinner(root, model, trigger.toggleOnEvent); return;
+            case "lantern" when standing: MotionFittings.AddLantern(root, model, trigger.toggleOnEvent); return;
         }
         if (model.Key == "fountain" && fireType == 0) { FountainFittings.AddFountain(root, model, trigger.toggleOnEvent); return; }
         if (model.Key == "cakefountain" && fireType == 0) { FountainFittings.AddTreeFountain(root, model, trigger.toggleOnEvent); return; }

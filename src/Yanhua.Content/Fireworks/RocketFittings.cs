@@ -42,6 +42,14 @@ public static class RocketFittings
     /// <returns>The rocket; a fuse's on event is wired to it with <see cref="WireLaunch"/>.</returns>
     public static Rocket AddRocket(GameEngine engine, GameObject template, Color burstColor, BoundEvent litEvent = null,
         float power = LiftPower, float burstDelay = BurstDelay)
+        => AddRocket(template, CreateTrail(engine, template.name + "Trail", burstDelay + 0.5f), CreateBurst(engine, template.name + "Burst", burstColor),
+            litEvent, power, burstDelay, RocketMass);
+
+    /// <summary>
+    /// Makes <paramref name="template"/> a rocket of <paramref name="mass"/> kg that lifts with <paramref name="power"/>,
+    /// takes <paramref name="trail"/> along and <paramref name="burst"/>s <paramref name="burstDelay"/> seconds after lighting.
+    /// </summary>
+    public static Rocket AddRocket(GameObject template, Gamer trail, Gamer burst, BoundEvent litEvent, float power, float burstDelay, float mass)
     {
         Gamer gamer = template.GetComponent<Gamer>();
         // A spent rocket is switched off, not just hidden: its fuse and body must go through their enable steps again.
@@ -54,13 +62,13 @@ public static class RocketFittings
             box.size = new Vector3(0.1f, 0.6f, 0.1f);
         }
         Rigidbody body = template.GetComponent<Rigidbody>() ?? template.AddComponent<Rigidbody>();
-        body.mass = RocketMass;
+        body.mass = mass;
 
         Rocket rocket = template.AddComponent<Rocket>();
         rocket.fllowTarget = template.transform;
         rocket.forceFllow = true;
-        rocket.fireEffect = new List<Gamer> { CreateTrail(engine, template.name + "Trail", burstDelay + 0.5f) };
-        rocket.shootEffect = new List<Gamer> { CreateBurst(engine, template.name + "Burst", burstColor) };
+        rocket.fireEffect = trail == null ? new List<Gamer>() : new List<Gamer> { trail };
+        rocket.shootEffect = new List<Gamer> { burst };
 
         // On its own child, so that it cannot be mistaken for a cue the template has for something else.
         ShowCue flight = ShowEnding.AddCue(template, FlightName, burstDelay, null);
@@ -86,12 +94,8 @@ public static class RocketFittings
     /// <summary>The trail: golden sparks streaming down from the tube, a hot glow at its end and the whistle.</summary>
     public static Gamer CreateTrail(GameEngine engine, string name, float life)
     {
-        GameObject root = engine.Templates.Create(name);
-        // Off in the template, so a copy that waits for its delay neither shows nor plays.
-        root.SetActive(false);
-        Gamer gamer = root.AddComponent<Gamer>();
-        gamer.toggleLayer = false;
-        gamer.maxLifeTime = life;
+        Gamer gamer = EffectParts.EffectRoot(engine, name, life);
+        GameObject root = gamer.gameObject;
 
         GameObject sparksGo = root.AddChild("Sparks");
         sparksGo.transform.localPosition = new Vector3(0f, 0.3f, 0f);
@@ -115,7 +119,7 @@ public static class RocketFittings
         sparks.limitVelocityOverLifetime.enabled = true;
         sparks.limitVelocityOverLifetime.drag = 2f;
         sparks.colorOverLifetime.enabled = true;
-        sparks.colorOverLifetime.color = Fade(new Color(0.5f, 0.15f, 0.05f, 1f));
+        sparks.colorOverLifetime.color = EffectParts.Fade(new Color(0.5f, 0.15f, 0.05f, 1f));
         sparks.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
         sparks.renderer.velocityScale = 0.05f;
 
@@ -149,28 +153,12 @@ public static class RocketFittings
     /// </summary>
     public static Gamer CreateBurst(GameEngine engine, string name, Color color)
     {
-        GameObject root = engine.Templates.Create(name);
-        root.SetActive(false);
-        Gamer gamer = root.AddComponent<Gamer>();
-        gamer.toggleLayer = false;
-        gamer.maxLifeTime = BurstLife;
+        Gamer gamer = EffectParts.EffectRoot(engine, name, BurstLife);
+        GameObject root = gamer.gameObject;
+        ParticleSystem shell = EffectParts.Shell(root, color * 3f + new Color(2f, 2f, 2f, 0f));
 
-        ParticleSystem shell = root.AddComponent<ParticleSystem>();
-        MainModule main = shell.main;
-        main.loop = false;
-        main.duration = 0.2f;
-        main.startLifetime = 0.1f;
-        main.startSpeed = 0f;
-        main.startSize = 0.6f;
-        main.startColor = color * 3f + new Color(2f, 2f, 2f, 0f);
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        main.maxParticles = 4;
-        shell.emission.rateOverTime = 0f;
-        shell.emission.AddBurst(new Burst(0f, 1f));
-        shell.shape.enabled = false;
-
-        ParticleSystem stars = Child(root, "Stars");
-        main = stars.main;
+        ParticleSystem stars = EffectParts.Child(root, "Stars");
+        MainModule main = stars.main;
         main.startLifetime = new MinMaxCurve(1.3f, 1.9f);
         main.startSpeed = new MinMaxCurve(9f, 11f);
         main.startSize = new MinMaxCurve(0.25f, 0.35f);
@@ -182,13 +170,13 @@ public static class RocketFittings
         stars.limitVelocityOverLifetime.enabled = true;
         stars.limitVelocityOverLifetime.drag = 1.6f;
         stars.colorOverLifetime.enabled = true;
-        stars.colorOverLifetime.color = Fade(new Color(0.35f, 0.3f, 0.3f, 1f));
+        stars.colorOverLifetime.color = EffectParts.Fade(new Color(0.35f, 0.3f, 0.3f, 1f));
         stars.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
         stars.renderer.velocityScale = 0.06f;
         shell.subEmitters.AddSubEmitter(stars, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 150f);
         shell.subEmitters.subEmitters[0].emitCount = new MinMaxCurve(130f, 170f);
 
-        ParticleSystem glitter = Child(root, "Glitter");
+        ParticleSystem glitter = EffectParts.Child(root, "Glitter");
         main = glitter.main;
         main.startLifetime = new MinMaxCurve(0.25f, 0.5f);
         main.startSpeed = new MinMaxCurve(0.3f, 1f);
@@ -199,64 +187,13 @@ public static class RocketFittings
         glitter.shape.shapeType = ParticleShapeType.Sphere;
         glitter.shape.radius = 0.02f;
         glitter.colorOverLifetime.enabled = true;
-        glitter.colorOverLifetime.color = Fade(new Color(0.6f, 0.4f, 0.2f, 1f));
+        glitter.colorOverLifetime.color = EffectParts.Fade(new Color(0.6f, 0.4f, 0.2f, 1f));
         stars.subEmitters.AddSubEmitter(glitter, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 3f);
         stars.subEmitters.subEmitters[0].probability = 0.5f;
 
-        AddFlash(root, color);
-        AddBang(engine, root, name + "Bang");
+        EffectParts.AddFlash(root, color);
+        // Bursts go off 20 m and more away; nearer than this they are not made quieter.
+        EffectParts.AddBang(engine, root, name + "Bang", BangSound.Clips());
         return gamer;
     }
-
-    // A system fed only by its parent's particles: it plays with the effect but emits nothing of its own.
-    private static ParticleSystem Child(GameObject root, string name)
-    {
-        ParticleSystem ps = root.AddChild(name).AddComponent<ParticleSystem>();
-        MainModule main = ps.main;
-        main.loop = true;
-        main.duration = 1f;
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.emission.rateOverTime = 0f;
-        return ps;
-    }
-
-    // Full colour, then dimming to the end tint while the alpha runs out.
-    private static Gradient Fade(Color end)
-        => new(new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.white, 0.55f), new GradientColorKey(end, 1f) },
-            new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.6f), new GradientAlphaKey(0f, 1f) });
-
-    // The burst lights the plaza for a moment: on with every activation, off again by a timed action.
-    private static void AddFlash(GameObject root, Color color)
-    {
-        GameObject go = root.AddChild("Flash");
-        Light light = go.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = new Color(0.5f + color.r * 0.5f, 0.5f + color.g * 0.5f, 0.5f + color.b * 0.5f, 1f);
-        light.intensity = 6f;
-        light.range = 45f;
-        light.enabled = false;
-
-        TimeAction off = go.AddComponent<TimeAction>();
-        off.autoValue = false;
-        off.checkTime = 0.25f;
-        Gamer gamer = root.GetComponent<Gamer>();
-        Action<bool> lightSwitch = PropertySetter.For<bool>(light, nameof(Behaviour.enabled));
-        gamer.ActiveEvent.AddPersistentListener(lightSwitch, true);
-        gamer.ActiveEvent.AddPersistentListener(PropertySetter.For<bool>(off, nameof(TimeAction.Target)), true);
-        off.trigger.AddPersistentListener(lightSwitch);
-    }
-
-    // The bang where the shell bursts, one sound object per burst, its clip and pitch drawn once.
-    private static void AddBang(GameEngine engine, GameObject root, string templateName)
-    {
-        // Bursts go off 20 m and more away; nearer than this they are not made quieter.
-        GameObject sound = BangSound.CreateTemplate(engine, templateName, 20f);
-
-        ParticleEndSound ends = root.AddComponent<ParticleEndSound>();
-        ends.audioExplosion = BangSound.Clips();
-        // Held until the bang's tail has rung out; the burst lives longer than this.
-        ends.poolReturnTimer = 2.4f;
-        ends.pools.Add(new ParticleEndSound.Pool { tag = "AudioExplosion", soundTemplate = sound, size = 1 });
-    }
-
 }

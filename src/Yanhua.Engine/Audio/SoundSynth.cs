@@ -22,6 +22,7 @@ public static class SoundSynth
         "shot1", "shot2", "whistle", "fuse_loop", "crackle_loop", "spinner_loop",
         "pop1", "pop2", "pop3", "iron_splash",
         "fountain_loop", "tree_fountain_loop", "sparkler_loop", "sparkler_snap", "star_burst",
+        "crack", "double_ground", "double_air",
     };
 
     /// <summary>The ten New Year music loops.</summary>
@@ -104,6 +105,9 @@ public static class SoundSynth
             BodyBrightHz = 9000f, BodyDarkHz = 1000f, SweepTime = 0.12f, BodyDecay = 0.05f, Body = 0.9f, Rumble = 0.1f, RumbleDecay = 0.3f,
             ReverbTime = 1.5f, ReverbSize = 1.1f, Echo = 0.2f, Drive = 1.7f, CrackleRate = 90f, CrackleLevel = 0.28f, CrackleStart = 0.2f, CrackleEnd = 1.3f,
         }),
+        "crack" => ReportSynth.Crack(),
+        "double_ground" => ReportSynth.GroundReport(),
+        "double_air" => ReportSynth.AirReport(),
         _ => MusicNames.Contains(name) ? MusicSynth.Render(int.Parse(name.AsSpan(3))) : null,
     };
 }

@@ -7,13 +7,14 @@ public static class KindExpectations
 {
     public static readonly KindExpectation[] All =
     {
-        new(0, 60, new[] { "whistle", "bang" }, 3f + 4f),
-        new(1, 150, new[] { "bang" }, 3f + 4f),
-        new(2, 20, new[] { "bang" }, 3f + 5f),
+        new(0, 60, new[] { "whistle", "crack" }, 3f + BottleRocketFittings.BurstDelay + 1f),
+        new(1, 600, new[] { "shot2", "fuse_loop", "bang" }, 3f + PeonyRocketFittings.BurstDelay + 1f),
+        new(2, 80, new[] { "fuse_loop", "double_ground", "double_air" }, 3f + DoubleBangFittings.FuseTime + DoubleBangFittings.AirDelay + 1f),
+        new(3, 600, new[] { "fuse_loop", "bang3" }, 3f + GroundBombFittings.FuseTime + GroundBombFittings.SprayTime + GroundBombFittings.AfterPop + 1f),
         new(4, 300, new[] { "fountain_loop" }, 3f + FountainFittings.FountainBurn + 2.2f + 1f),
         new(5, 800, new[] { "tree_fountain_loop" }, 3f + FountainFittings.TreeBurn + 3.2f + 1f),
         new(6, 100, new[] { "spinner_loop" }, 3f + 8f),
-        new(7, 20, System.Array.Empty<string>(), 3f + Yanhua.Content.Fireworks.MotionFittings.LanternFlight + 1f),
+        new(7, 20, System.Array.Empty<string>(), 3f + MotionFittings.LanternFlight + 1f),
         new(9, 300, new[] { "sparkler_loop", "sparkler_snap" }, 3f + SparklerFittings.BurnTime + 1.2f + 1f),
         new(11, 9 * 40, new[] { "shot", "star_burst" }, 3f + CakeFittings.FirstDelay + 8 * CakeFittings.TubeInterval + CakeFittings.SpentTime + 1f),
     };

@@ -24,6 +24,9 @@ public class KindLifecycleTests : GameSceneFixture
     /// <summary>Longest a show's effects may go on after its actor is back in the pool, seconds.</summary>
     private const float TailSeconds = 6f;
 
+    /// <summary>An effect spawned as the actor ends (a rocket's burst) has its first particle and its bang within this.</summary>
+    private const float MinTail = 0.5f;
+
     /// <summary>What one show did, counted from the placing tap.</summary>
     private sealed class Show
     {
@@ -46,6 +49,8 @@ public class KindLifecycleTests : GameSceneFixture
         Gamer template = data.fireTemplate;
         FireItemData stock = data.GetItemData();
         stock.curentCount = 10;
+        // No refill while the test runs, so every placing shows as one unit less.
+        data.reduceTime = int.MaxValue;
         Pick(panel, kind);
         Assert.Same(data, panel.Fire);
 
@@ -121,7 +126,8 @@ public class KindLifecycleTests : GameSceneFixture
             if (stopAfterLit >= 0f && show.litAt >= 0f && now - show.litAt >= stopAfterLit) return show;
             if (ended && show.endedAt < 0f && !actor.Active) show.endedAt = now;
             // After its end the show's effects may still burst and fall (a rocket dies as its shell bursts).
-            if (show.endedAt >= 0f && (now - show.endedAt > TailSeconds || !OwnSystems(template.name).Any(ps => ps.particleCount > 0))) return show;
+            if (show.endedAt >= 0f && now - show.endedAt > MinTail
+                && (now - show.endedAt > TailSeconds || !OwnSystems(template.name).Any(ps => ps.particleCount > 0))) return show;
         }
         return show;
     }

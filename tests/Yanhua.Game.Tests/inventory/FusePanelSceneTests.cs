@@ -108,7 +108,7 @@ public class FusePanelSceneTests : GameSceneFixture
         Assert.False(trigger.Toggle);
         Run(3.05f);
         Assert.True(trigger.Toggle);
-        Assert.True(actor.GetComponentInChildren<Yanhua.Engine.Particles.ParticleSystem>().isPlaying);
+        Assert.Contains(actor.GetComponentsInChildren<Yanhua.Engine.Particles.ParticleSystem>(), ps => ps.isPlaying);
     }
 
     [Fact]
