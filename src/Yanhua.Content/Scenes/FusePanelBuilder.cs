@@ -93,7 +93,7 @@ public static class FusePanelBuilder
         return list;
     }
 
-    // A small box to the right of the panel's top; a tap closes it.
+    // A small box to the right of the panel's top; a tap closes it, and it closes by itself after a few seconds.
     private static (GameObject box, Text label) DescriptionBox(RectTransform item)
     {
         Image back = DefaultControls.CreatePanel(item.transform, "MoreImg", new Color(0.1f, 0.07f, 0.12f, 0.9f), 12f);
@@ -105,6 +105,7 @@ public static class FusePanelBuilder
         close.targetGraphic = back;
         GameObject box = back.gameObject;
         close.onClick.AddListener(() => box.SetActive(false));
+        box.AddComponent<HintBoxTimeout>();
         box.SetActive(false);
         return (box, label);
     }

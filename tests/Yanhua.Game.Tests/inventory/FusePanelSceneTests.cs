@@ -92,6 +92,22 @@ public class FusePanelSceneTests : GameSceneFixture
     }
 
     [Fact]
+    public void TheToolsDescriptionClosesByItselfAfterAFewSecondsEvenWhilePaused()
+    {
+        LoadGame();
+        FluseCanvas panel = FluseCanvas.Instance;
+        Entries(panel.itemScroll)[1].toggle.isOn = true;
+        Step();
+        Assert.True(panel.moreImg.activeSelf);
+        engine.Clock.TimeScale = 0f;
+        Step(4 * 90);
+        Assert.True(panel.moreImg.activeSelf, "long enough to read");
+        Step(90 + 2);
+        Assert.False(panel.moreImg.activeSelf);
+        engine.Clock.TimeScale = 1f;
+    }
+
+    [Fact]
     public void EveryPlacedKindLightsItselfWithinThreeSecondsWhenNoToolIsHeld()
     {
         FireCanvas placement = LoadGame();
