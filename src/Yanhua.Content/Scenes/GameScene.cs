@@ -36,6 +36,7 @@ public static class GameScene
         // Before the panel: the panel reads the settings (auto-hide) and shows its notices through it.
         NoticeLineBuilder.Build(withPanel: true);
         PhotoKeysBuilder.Build();
+        new GameObject("FirstRunGuide").AddComponent<Vesk.Game.FirstRunGuide>();
         BuildMusicPlayer();
 
         Canvas canvas = DefaultControls.CreateCanvas("GameCanvas");

@@ -41,7 +41,8 @@ public class GameSceneTests : GameSceneFixture
         Assert.Equal(12, panel.itemScroll.fireConf.fireDatas.Count);
         Assert.Equal(12, panel.itemScroll.content.childCount);
         Assert.Same(panel.rightRoot, panel.item.transform.parent);
-        Assert.False(SettingsCanvas.Instance.tipsLabel.gameObject.activeSelf);
+        // A fresh data folder: the notice line holds nothing but the new player's guide.
+        Assert.Equal(Vesk.Game.FirstRunGuide.GuideText, SettingsCanvas.Instance.tipsLabel.text);
         Assert.NotNull(GameObject.Find("FlusePanel"));
         Assert.NotNull(GameObject.Find("SettingsIcon"));
         Assert.NotNull(GameObject.Find("Plaza"));
