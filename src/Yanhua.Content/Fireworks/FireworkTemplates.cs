@@ -66,6 +66,7 @@ public static class FireworkTemplates
             case "groundbomb" when standing: GroundBombFittings.Add(root, model, trigger, burstColor); return;
             case "spinner" when standing: MotionFittings.AddSpinner(root, model, trigger.toggleOnEvent); return;
             case "lantern" when standing: MotionFittings.AddLantern(root, model, trigger.toggleOnEvent); return;
+            case "roll" when standing: FirecrackerRollFittings.AddRoll(engine, root, trigger.toggleOnEvent); return;
         }
         if (model.Key == "fountain" && fireType == 0) { FountainFittings.AddFountain(root, model, trigger.toggleOnEvent); return; }
         if (model.Key == "cakefountain" && fireType == 0) { FountainFittings.AddTreeFountain(root, model, trigger.toggleOnEvent); return; }

@@ -110,6 +110,58 @@ internal static class LoopSynth
         return Dsp.Finish(x, 1.4f, loop: true);
     }
 
+    /// <summary>
+    /// A firecracker string going off: loud, dry reports about as fast as a string burns, uneven in strength
+    /// and spacing, some doubled, over the rattle of their echoes off the street.
+    /// </summary>
+    public static float[] CrackerRun(ulong seed, float length, float reportsPerSecond)
+    {
+        var rnd = new SynthRandom(seed);
+        int n = Dsp.Samples(length);
+        var dry = new float[n];
+        float t = 0f;
+        while (true)
+        {
+            t += rnd.Exponential(reportsPerSecond);
+            if (t >= length) break;
+            float level = rnd.Range(0.45f, 1f);
+            AddReport(dry, Dsp.Samples(t), level, ref rnd);
+            // Two crackers braided side by side often go within a few milliseconds of each other.
+            if (rnd.Value() < 0.3f) AddReport(dry, Dsp.Samples(t + rnd.Range(0.004f, 0.018f)), level * rnd.Range(0.5f, 0.9f), ref rnd);
+        }
+        var reverb = new Reverb(0.6f, 0.9f, 0.35f);
+        var x = new float[n];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                float w = reverb.Process(dry[i]);
+                if (pass == 1) x[i] = dry[i] + 0.4f * w;
+            }
+        }
+        return Dsp.Finish(x, 1.8f, loop: true);
+    }
+
+    // One report: a sub-millisecond crack, a bright slap of noise and a short low thud; wraps past the end.
+    private static void AddReport(float[] buffer, int at, float level, ref SynthRandom rnd)
+    {
+        int n = buffer.Length;
+        int crack = Math.Max(3, (int)(rnd.Range(0.3f, 0.7f) * 0.001f * Fs));
+        int length = Dsp.Samples(0.05f);
+        float thudHz = rnd.Range(80f, 140f);
+        var high = new OnePole(1100f);
+        double phase = 0;
+        for (int i = 0; i < length; i++)
+        {
+            float time = i / Fs;
+            float wave = i < crack ? 1f - 2f * i / crack : 0f;
+            float snap = high.High(rnd.Signed()) * MathF.Exp(-time / 0.0025f);
+            phase += 2.0 * Math.PI * thudHz / Fs;
+            float thud = MathF.Sin((float)phase) * MathF.Exp(-time / 0.01f) * 0.4f;
+            buffer[(at + i) % n] += level * (wave + 0.8f * snap + thud);
+        }
+    }
+
     private static float[] Noise(int n, ref SynthRandom rnd)
     {
         var white = new float[n];

@@ -22,14 +22,14 @@ public static class SoundSynth
         "shot1", "shot2", "whistle", "fuse_loop", "crackle_loop", "spinner_loop",
         "pop1", "pop2", "pop3", "iron_splash",
         "fountain_loop", "tree_fountain_loop", "sparkler_loop", "sparkler_snap", "star_burst",
-        "crack", "double_ground", "double_air",
+        "crack", "double_ground", "double_air", "cracker_run",
     };
 
     /// <summary>The ten New Year music loops.</summary>
     public static IReadOnlyList<string> MusicNames { get; } = Enumerable.Range(0, MusicSynth.TrackCount).Select(i => "bgm" + i).ToArray();
 
     /// <summary>The loops among the effects (made to repeat without a seam).</summary>
-    public static IReadOnlyList<string> LoopNames { get; } = new[] { "fuse_loop", "crackle_loop", "spinner_loop", "fountain_loop", "tree_fountain_loop", "sparkler_loop" };
+    public static IReadOnlyList<string> LoopNames { get; } = new[] { "fuse_loop", "crackle_loop", "spinner_loop", "fountain_loop", "tree_fountain_loop", "sparkler_loop", "cracker_run" };
 
     public static bool Knows(string name) => EffectNames.Contains(name) || MusicNames.Contains(name);
 
@@ -108,6 +108,8 @@ public static class SoundSynth
         "crack" => ReportSynth.Crack(),
         "double_ground" => ReportSynth.GroundReport(),
         "double_air" => ReportSynth.AirReport(),
+        // A firecracker string's run: about one report per segment interval.
+        "cracker_run" => LoopSynth.CrackerRun(1004, 2f, 13f),
         _ => MusicNames.Contains(name) ? MusicSynth.Render(int.Parse(name.AsSpan(3))) : null,
     };
 }

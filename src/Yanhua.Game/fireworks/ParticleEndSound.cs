@@ -211,6 +211,16 @@ public class ParticleEndSound : MonoBehaviour
         soundInstance.SetActive(false);
     }
 
+    // The sound objects hang under the pool manager, outside the effect: an effect that is destroyed rather than
+    // pooled (a firecracker string's segments) would leave them behind for the rest of the scene. They go once a
+    // sound started now has rung out.
+    protected override void OnDestroy()
+    {
+        if (poolDictionary == null) return;
+        foreach (Queue<GameObject> queue in poolDictionary.Values)
+            foreach (GameObject o in queue) Destroy(o, poolReturnTimer);
+    }
+
     /// <summary>Forgets the class-wide instance and every shot listener, so a test starts from nothing.</summary>
     internal static void ResetForTests()
     {
