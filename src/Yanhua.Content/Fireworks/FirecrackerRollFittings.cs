@@ -86,8 +86,8 @@ public static class FirecrackerRollFittings
         voice.minDistance = 6f;
         firecracker cracker = stringGo.AddComponent<firecracker>();
         string name = root.name;
-        cracker.segmentObject = CreateSegment(engine, name + "Segment", topper: false);
-        cracker.topperObject = CreateSegment(engine, name + "Topper", topper: true);
+        cracker.segmentObject = CreateSegment(engine, name + "Segment", topper: false, name + "Crack");
+        cracker.topperObject = CreateSegment(engine, name + "Topper", topper: true, name + "TopperCrack");
         cracker.fuseObject = CreateFuse(engine, name + "Fuse");
         cracker.numberOfSegments = Segments;
         cracker.segmentsDistance = Spacing;
@@ -169,7 +169,8 @@ public static class FirecrackerRollFittings
     /// One link of the string: a light body hinged at its top, about the world's z axis, so the string swings
     /// across the view; its first child carries the particle whose end is the blast, the second the look.
     /// </summary>
-    public static GameObject CreateSegment(GameEngine engine, string name, bool topper)
+    /// <param name="soundName">Name of the template of its crack's sound object, shared by the segments that give the same name.</param>
+    public static GameObject CreateSegment(GameEngine engine, string name, bool topper, string soundName = "FirecrackerCrack")
     {
         GameObject root = engine.Templates.Create(name);
         // Kept out of the placement and flame rays: a string must not shadow the fuses behind it.
@@ -254,16 +255,15 @@ public static class FirecrackerRollFittings
         crack.explosionPitchMin = 0.85f;
         crack.explosionPitchMax = 1.2f;
         crack.poolReturnTimer = topper ? 2.4f : 0.5f;
-        crack.pools.Add(new ParticleEndSound.Pool { tag = "AudioExplosion", soundTemplate = CrackSound(engine, topper), size = 1 });
+        crack.pools.Add(new ParticleEndSound.Pool { tag = "AudioExplosion", soundTemplate = CrackSound(engine, soundName, topper), size = 1 });
         return root;
     }
 
     private static AudioClip[] CrackClips() => new[] { "pop1", "pop2", "pop3" }.Select(SoundBank.Get).Where(c => c != null).ToArray();
 
-    // One sound object template per kind of piece, shared by every string.
-    private static GameObject CrackSound(GameEngine engine, bool topper)
+    // One sound object template per name, shared by every string that asks for it.
+    private static GameObject CrackSound(GameEngine engine, string name, bool topper)
     {
-        string name = topper ? "FirecrackerToppingBang" : "FirecrackerCrack";
         GameObject known = engine.Templates.Get(name);
         return known ?? BangSound.CreateTemplate(engine, name, topper ? 10f : 5f);
     }

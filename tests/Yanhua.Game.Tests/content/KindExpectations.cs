@@ -15,6 +15,11 @@ public static class KindExpectations
         new(5, 800, new[] { "tree_fountain_loop" }, 3f + FountainFittings.TreeBurn + 3.2f + 1f),
         new(6, 100, new[] { "spinner_loop" }, 3f + 8f),
         new(7, 20, System.Array.Empty<string>(), 3f + MotionFittings.LanternFlight + 1f),
+        new(8, 300, new[] { "fuse_loop", "pop", "bang" }, 3f + FirecrackerRollFittings.ShowTime + 1f)
+        {
+            // Taken back while its string is blowing, not while its fuse still burns.
+            RecycleAfterLit = 2f,
+        },
         new(9, 300, new[] { "sparkler_loop", "sparkler_snap" }, 3f + SparklerFittings.BurnTime + 1.2f + 1f),
         new(11, 9 * 40, new[] { "shot", "star_burst" }, 3f + CakeFittings.FirstDelay + 8 * CakeFittings.TubeInterval + CakeFittings.SpentTime + 1f),
     };

@@ -24,7 +24,7 @@ public class PlacedFirecrackerRollTests : GameSceneFixture
     // The pooled crack sounds of the segments that are sounding now.
     private static IEnumerable<AudioSource> Cracks()
         => GamePoolManager.Instance.GetComponentsInChildren<AudioSource>()
-            .Where(a => a.isPlaying && a.gameObject.name.StartsWith("Firecracker", StringComparison.Ordinal));
+            .Where(a => a.isPlaying && a.gameObject.name.Contains("Crack", StringComparison.Ordinal));
 
     private static int LiveStrings() => SceneManager.GetActiveScene().GetRootGameObjects().Sum(g => g.GetComponentsInChildren<firecracker>().Length);
 
@@ -36,6 +36,8 @@ public class PlacedFirecrackerRollTests : GameSceneFixture
         double lit = engine.Clock.Time;
         actor.GetComponent<Trigger>().Toggle = true;
 
+        // A show cut short by the pool may still be ringing out: only cracks that start now count.
+        var before = new HashSet<AudioSource>(Cracks());
         var cracks = new HashSet<AudioSource>();
         bool runHeard = false;
         firecracker s = null;
@@ -51,7 +53,7 @@ public class PlacedFirecrackerRollTests : GameSceneFixture
                 Assert.True(Vector3.Distance(hook, s.instantArr[0].transform.position) < 1e-3f, "the string does not hang from the hook");
             }
             if (s != null && engine.Clock.Time - lit > DaDiHong.MakeDelay + 2 * frame) Assert.False(Tail(actor).activeSelf);
-            foreach (AudioSource a in Cracks()) cracks.Add(a);
+            foreach (AudioSource a in Cracks()) if (!before.Contains(a)) cracks.Add(a);
             if (s != null && s.source != null && s.source.isPlaying && s.source.clip.name == "cracker_run") runHeard = true;
         }
         Assert.NotNull(s);
@@ -76,7 +78,7 @@ public class PlacedFirecrackerRollTests : GameSceneFixture
         // The spent sound objects are cleared away once the last (the topper's bang) has rung out.
         double end = engine.Clock.Time;
         while (engine.Clock.Time - end < 2.5) engine.Step(frame);
-        Assert.Equal(0, GamePoolManager.Instance.GetComponentsInChildren<AudioSource>(true).Count(a => a.gameObject.name.StartsWith("Firecracker", StringComparison.Ordinal)));
+        Assert.Equal(0, GamePoolManager.Instance.GetComponentsInChildren<AudioSource>(true).Count(a => a.gameObject.name.Contains("Crack", StringComparison.Ordinal)));
 
         Gamer again = GamePoolManager.Instance.InstanceObject(template, At + Vector3.UnitX, Quaternion.Identity);
         Assert.Same(actor, again);
