@@ -18,12 +18,13 @@ public static class SettingsPanelBuilder
 {
     /// <summary>What the mouse and the keys do, as the page's help shows it.</summary>
     public const string HelpText =
-        "鼠标左键：在右侧面板选烟花，点地面放置\n" +
+        "鼠标左键：在“烟花库存”里选烟花，点地面放置\n" +
         "按住右键拖动：环顾四周（抬头看烟花绽放）\n" +
         "W / A / S / D：走动　Q / E：降低 / 升高\n" +
-        "左侧面板选 打火机 或 香：手动点燃引线\n" +
-        "F11：全屏　Esc：关闭本页\n" +
-        "分享链接：复制后点“粘贴”（或 Ctrl+V），再点“领取”";
+        "滚轮：缩放　V：远景　P 或空格：暂停　T：慢动作\n" +
+        "H：隐藏界面　F12：拍照　L：长曝光　F11：全屏\n" +
+        "在“点火”里选 打火机 或 香：手动点燃引线\n" +
+        "Esc：关闭本页　分享链接：复制后点“粘贴”（或 Ctrl+V），再点“领取”";
 
     /// <summary>Camera-size choices and the field of view each gives the desktop camera.</summary>
     public static readonly (string name, float fieldOfView)[] CameraSizes = { ("标准", 60f), ("广角", 75f), ("超广", 90f) };

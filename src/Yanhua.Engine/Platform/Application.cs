@@ -12,6 +12,8 @@ public static class Application
 
     public static string dataPath => App.dataPath;
 
+    public static string streamingAssetsPath => App.streamingAssetsPath;
+
     public static string productName => App.productName;
 
     public static string version => App.version;

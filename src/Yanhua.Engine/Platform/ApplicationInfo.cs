@@ -25,6 +25,9 @@ public sealed class ApplicationInfo
     /// <summary>The folder of shipped assets (fonts, configuration JSON).</summary>
     public string dataPath { get; }
 
+    /// <summary>Files shipped to be read as they are (music tracks): the assets folder on the desktop.</summary>
+    public string streamingAssetsPath => dataPath;
+
     public string productName => "Yanhua";
 
     public string version { get; }

@@ -2,6 +2,7 @@ using System.Collections;
 using Nimbo.Util;
 using VeskGame.Util;
 using Yanhua.Engine.Audio;
+using Yanhua.Engine.Platform;
 
 /// <summary>
 /// The game scene's music player: one looping background track at a time through one audio source. The
@@ -10,12 +11,18 @@ using Yanhua.Engine.Audio;
 /// </summary>
 /// <remarks>
 /// The settings component starts the music when it shows the settings. The tracks come from the scene;
-/// there is no track-file loader, since the engine has no web request to read local audio files with.
+/// <see cref="PlayBMG2"/> is the loader of track files (the assets folder's BGM/0.mp3, 1.mp3, …), which
+/// the game does not start.
 /// </remarks>
 public class BGMPlayer : SceneSingleton<BGMPlayer>
 {
     /// <summary>Plays the tracks; set in the scene.</summary>
     public AudioSource audioPlayer;
+
+    // Folder part and extension of a track file's path, for the file loader.
+    private string audioFile = "/BGM/";
+
+    private string audioType = ".mp3";
 
     /// <summary>Number of tracks; track numbers run from 0 to <c>audioCount</c> − 1. At least 1.</summary>
     public int audioCount = 10;
@@ -51,11 +58,61 @@ public class BGMPlayer : SceneSingleton<BGMPlayer>
     public IEnumerator PlayBMG(int index, Action<bool> playComplete)
     {
         yield return null;
-        audioPlayer.clip = audioClips[index];
+        Play(audioClips[index]);
+        playComplete?.Invoke(true);
+    }
+
+    /// <summary>
+    /// Routine: loads track file <paramref name="index"/> (streaming-assets folder + "/BGM/" + index + ".mp3"),
+    /// puts it on the audio source in a loop at the current volume setting and reports true; false when the
+    /// file is missing, unreadable or empty, so the caller can step to the next track.
+    /// </summary>
+    public IEnumerator PlayBMG2(int index, Action<bool> playComplete)
+    {
+        string url = Application.streamingAssetsPath + audioFile + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + audioType;
+        if (!url.Contains("file://")) url = "file://" + url;
+        AudioFileRequest request = AudioFileRequest.GetAudioClip(url);
+        request.streamAudio = true;
+        request.compressed = false;
+        try
+        {
+            yield return request.SendWebRequest();
+            if (request.error != null)
+            {
+                EngineLog.LogError(request.error + url);
+                playComplete?.Invoke(false);
+                yield break;
+            }
+            bool played = false;
+            try
+            {
+                AudioClip clip = request.GetContent();
+                if (clip != null && clip.length > 0f)
+                {
+                    // Only a clip this loader made goes: the scene's own tracks are still wanted by PlayBMG.
+                    if (audioPlayer.clip != null && !audioClips.Contains(audioPlayer.clip)) Destroy(audioPlayer.clip);
+                    Play(clip);
+                    played = true;
+                }
+            }
+            catch (Exception e)
+            {
+                EngineLog.LogException(e);
+            }
+            playComplete?.Invoke(played);
+        }
+        finally
+        {
+            request.Dispose();
+        }
+    }
+
+    private void Play(AudioClip clip)
+    {
+        audioPlayer.clip = clip;
         audioPlayer.volume = volumeDelt * Settings.bgVolume;
         audioPlayer.loop = true;
         audioPlayer.Play();
-        playComplete?.Invoke(true);
     }
 
     private static SettingData Settings => SettingsCanvas.Instance.SettingDatas.Data;
