@@ -316,4 +316,36 @@ public class SettingsPanelTests : GameSceneFixture
         Click(PasteButton);
         Assert.Equal("yanhua://share?userId=friend&itemId=0&timeId=1", Settings.shareField.text);
     }
+
+    [Fact]
+    public void AFriendsLinkPastedOnThePagePaysOnceThroughTheRedeemButton()
+    {
+        FireCanvas panel = LoadGame();
+        FireData kind = panel.itemScroll.fireConf.fireDatas[0];
+        int before = kind.GetItemData().curentCount;
+        string link = ShareLink.Make(new Dictionary<string, string>
+        {
+            ["userId"] = "a-friend",
+            ["itemId"] = "0",
+            ["timeId"] = GameUtil.DateTimeToSpan(DateTime.Now).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
+        OpenPage();
+
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            Clipboard.SetText(link);
+            Click(PasteButton);
+            Click(RedeemButton);
+            if (attempt == 0)
+            {
+                Assert.Equal("恭喜收到 " + kind.fireName + " +" + kind.maxCount, Settings.tipsLabel.text);
+                Assert.Equal("", Settings.shareField.text);
+            }
+        }
+
+        Assert.Equal(before + kind.maxCount, kind.GetItemData().curentCount);
+        Assert.Equal(SettingsCanvas.ShareLinkRefused, Settings.tipsLabel.text);
+        // The link that paid was cleared; the refused one stays for the player to look at.
+        Assert.Equal(link, Settings.shareField.text);
+    }
 }
