@@ -67,6 +67,18 @@ public sealed partial class EventSystem : IEngineModule
 
     public bool alreadySelecting => selecting;
 
+    /// <summary>Whether a text field has the keyboard: keys typed now are text, not game keys.</summary>
+    public bool textInputFocused
+    {
+        get
+        {
+            GameObject sel = currentSelectedGameObject;
+            if (sel is null || !sel.activeInHierarchy) return false;
+            InputField text = sel.GetComponent<InputField>();
+            return text is not null && text.isActiveAndEnabled && text.IsInteractable();
+        }
+    }
+
     /// <summary>The topmost object under the pointer as of this frame's routing.</summary>
     public GameObject hoveredGameObject => EngineObject.Alive(pointers[0].pointerEnter) ? pointers[0].pointerEnter : null;
 

@@ -97,6 +97,9 @@ public sealed class ArCameraRig : MonoBehaviour
         }
 
         Vector3 walk = Vector3.Zero;
+        // Letters typed into a text field (a pasted link) do not walk the camera.
+        bool typing = Yanhua.Engine.UI.EventSystem.For(GameEngine.Current).textInputFocused;
+        if (typing) input = NoKeys;
         if (input.GetKey(KeyCode.W)) walk.Z += 1f;
         if (input.GetKey(KeyCode.S)) walk.Z -= 1f;
         if (input.GetKey(KeyCode.D)) walk.X += 1f;
@@ -164,6 +167,9 @@ public sealed class ArCameraRig : MonoBehaviour
         calm += dt;
         if (calm >= recoverTime - 1e-6f) ArTracking.SetMotionStatus(ArTracking.Tracking);
     }
+
+    // What the keys read as while a text field takes them: nothing held, nothing pressed.
+    private static readonly InputState NoKeys = new();
 
     private static float Sq(float v) => v * v;
 

@@ -56,6 +56,8 @@ public sealed class PhotoKeys : MonoBehaviour
     protected override void Update()
     {
         InputState input = GameEngine.Current.Input;
+        // Letters typed into a text field (a pasted link) are not photo keys.
+        if (Yanhua.Engine.UI.EventSystem.For(GameEngine.Current).textInputFocused) return;
         if (input.GetKeyDown(KeyCode.P) || input.GetKeyDown(KeyCode.Space)) SetTime(!Paused, SlowMotion);
         if (input.GetKeyDown(KeyCode.T)) SetTime(Paused, !SlowMotion);
         if (input.GetKeyDown(KeyCode.H)) desk.HideUI = !desk.HideUI;

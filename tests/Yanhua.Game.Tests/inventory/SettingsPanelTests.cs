@@ -318,6 +318,27 @@ public class SettingsPanelTests : GameSceneFixture
     }
 
     [Fact]
+    public void LettersTypedIntoTheShareFieldAreTextNotGameKeys()
+    {
+        LoadGame();
+        OpenPage();
+        Click(ShareField);
+        Vector3 eye = ARSessionMgr.Instance.mainCamera.transform.position;
+        foreach (Yanhua.Engine.Input.KeyCode key in new[] { Yanhua.Engine.Input.KeyCode.P, Yanhua.Engine.Input.KeyCode.H, Yanhua.Engine.Input.KeyCode.W })
+        {
+            engine.Input.PressKey(key);
+            engine.Input.Enqueue(new Yanhua.Engine.Input.InputEvent(Yanhua.Engine.Input.InputEventKind.Text, Vector2.Zero, char.ToLowerInvariant(key.ToString()[0])));
+            Step(3);
+            engine.Input.ReleaseKey(key);
+            Step();
+        }
+
+        Assert.Equal("phw", Settings.shareField.text);
+        Assert.False(GameObject.Find("PhotoCanvas").GetComponent<Yanhua.Game.photo.PhotoKeys>().Paused, "P typed into the field does not pause");
+        Assert.Equal(eye, ARSessionMgr.Instance.mainCamera.transform.position);
+    }
+
+    [Fact]
     public void AFriendsLinkPastedOnThePagePaysOnceThroughTheRedeemButton()
     {
         FireCanvas panel = LoadGame();
