@@ -66,6 +66,7 @@ public static class ChainDemo
     public static void BuildStage()
     {
         GameObject plaza = Scenes.PlazaBuilder.Build(-GroundY);
+        Scenes.SmokeBuilder.Build();
         plaza.transform.Find("Ground").gameObject.AddComponent<BoxCollider>();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };

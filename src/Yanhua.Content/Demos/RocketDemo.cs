@@ -49,6 +49,7 @@ public static class RocketDemo
         TimerMgr.ForceInstance();
         GamePoolManager.ForceInstance();
         GameObject plaza = Scenes.PlazaBuilder.Build(-GroundY);
+        Scenes.SmokeBuilder.Build();
         plaza.transform.Find("Ground").gameObject.AddComponent<BoxCollider>();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };

@@ -23,6 +23,7 @@ public static class GameScene
     {
         GameEngine engine = GameEngine.Current;
         GameObject plaza = PlazaBuilder.Build();
+        SmokeBuilder.Build();
 
         // The timer service lives across scene loads: a reloaded scene keeps the one it has.
         TimerMgr.ForceInstance();

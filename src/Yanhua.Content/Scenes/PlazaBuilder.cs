@@ -2,6 +2,7 @@ using System.Numerics;
 using Yanhua.Content.Procedural;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Rendering;
+using Yanhua.Game.atmosphere;
 
 namespace Yanhua.Content.Scenes;
 
@@ -126,6 +127,9 @@ public static class PlazaBuilder
                 Sphere(lantern, "Body", Vector3.Zero, new Vector3(0.75f, 0.62f, 0.75f), glow);
                 Cylinder(lantern, "Top", new Vector3(0, 0.33f, 0), new Vector3(0.32f, 0.08f, 0.32f), cap);
                 Cylinder(lantern, "Bottom", new Vector3(0, -0.33f, 0), new Vector3(0.32f, 0.08f, 0.32f), cap);
+                LanternSway sway = lantern.AddComponent<LanternSway>();
+                sway.phase = (x * 0.37f + z * 0.11f) % 1f;
+                sway.period = 2.8f + (n % 5) * 0.23f;
             }
         }
         // A few warm point lights so the lanterns colour the stones under them.

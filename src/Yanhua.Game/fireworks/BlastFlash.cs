@@ -29,6 +29,8 @@ public class BlastFlash : MonoBehaviour
     {
         startTime = Time.time;
         if (flash == null) return;
+        // A blast leaves smoke; burning sparks (a flickering light) make theirs as they burn.
+        if (flicker <= 0f) SmokeDrift.Puff(transform.position, flash.range * 0.25f);
         flash.intensity = intensity;
         flash.enabled = true;
     }
