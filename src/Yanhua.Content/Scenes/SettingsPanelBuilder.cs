@@ -127,6 +127,8 @@ public static class SettingsPanelBuilder
         settings.autoHideToggle = Switch(p, AutoHideRow, "自动隐藏", "闲置时收起面板");
         settings.autoHideToggle.isOn = false;
         settings.autoHideToggle.onValueChanged.AddPersistentListener(settings.SetAutoHide);
+        settings.soundDelayToggle = Switch(p, SoundDelayRow, "声音延迟", "远处的声音晚到、更闷");
+        settings.soundDelayToggle.onValueChanged.AddPersistentListener(settings.SetSoundDelay);
 
         Label(p, SizeRow, "画面大小");
         ToggleGroup sizes = Group(p, "CameraSizes");

@@ -160,6 +160,7 @@ public partial class SettingsCanvas
         if (shakeToggle != null) shakeToggle.isOn = data.shake;
         if (arToggle != null) arToggle.isOn = !data.closeAR;
         if (autoHideToggle != null) autoHideToggle.isOn = data.autoHide;
+        ShowSoundDelay();
 
         // Switched before they are bound, so showing the stored size restarts no camera.
         for (int i = 0; i < sizeToggle.Count; i++)

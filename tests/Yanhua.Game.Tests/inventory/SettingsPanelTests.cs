@@ -66,14 +66,16 @@ public class SettingsPanelTests : GameSceneFixture
         Click(ToggleAt(ArRow));
         Click(ToggleAt(AutoHideRow));
         Click(ToggleAt(SizeRow, 2));
+        Click(ToggleAt(SoundDelayRow));
     }
 
     private void AssertChanged(string when)
     {
         SettingData d = Data;
-        Assert.True((d.height, d.music, d.bgVolume, d.light, d.right, d.shake, d.closeAR, d.autoHide, d.cameraSize)
-                    == (1f, 2, 0.8f, 2f, false, false, true, true, 2),
+        Assert.True((d.height, d.music, d.bgVolume, d.light, d.right, d.shake, d.closeAR, d.autoHide, d.cameraSize, SettingsCanvas.SoundDelay)
+                    == (1f, 2, 0.8f, 2f, false, false, true, true, 2, false),
             $"{when}: {Json.ToJson(d)}");
+        Assert.False(Yanhua.Engine.Audio.AudioMixer.For(engine).SoundTravel, $"{when}: far sounds are heard at once");
     }
 
     [Fact]
@@ -110,6 +112,7 @@ public class SettingsPanelTests : GameSceneFixture
         Assert.Equal((10f, "曲目 3", 8f, 2f), (Settings.heightSlider.value, Settings.bgLabel.text, Settings.bgSlider.value, Settings.bgLightSlider.value));
         Assert.Equal((false, true, false, false, true), (Settings.rightToggle.isOn, Settings.leftToggle.isOn, Settings.shakeToggle.isOn, Settings.arToggle.isOn, Settings.autoHideToggle.isOn));
         Assert.Equal(new[] { false, false, true }, Settings.sizeToggle.Select(t => t.isOn));
+        Assert.False(Settings.soundDelayToggle.isOn);
         // ...and applied: ground, music, every panel on the left-handed side, camera, light.
         Assert.Equal(-1f, Terrainer.Instance.transform.localPosition.Y, 4);
         AudioSource music = BGMPlayer.Instance.audioPlayer;
