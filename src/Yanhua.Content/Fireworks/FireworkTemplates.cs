@@ -40,7 +40,7 @@ public static class FireworkTemplates
         }
         foreach (ModelPart part in model.Parts) AddPart(visual, part);
 
-        if (fireType == 2) AddShow(root, gamer, model);
+        if (fireType == 2) IronFlowerFittings.AddShow(root, gamer, visual);
         if (fireType == -1) AddDrag(root);
         AddFuse(engine, root, model, fireType, burstColor ?? new Color(1f, 0.75f, 0.3f, 1f));
         return gamer;
@@ -132,34 +132,5 @@ public static class FireworkTemplates
         var material = new Material(MaterialKind.Lit, part.color);
         if (part.emission.r + part.emission.g + part.emission.b > 0f) material.SetColor(Material.EmissionColorProperty, part.emission);
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
-    }
-
-    private static void AddShow(GameObject root, Gamer gamer, FireworkModel model)
-    {
-        GameObject go = root.AddChild("Sparks");
-        go.transform.localPosition = new Vector3(0f, model.BoundsCenter.Y + model.BoundsSize.Y / 2f, 0f);
-        go.transform.localRotation = Rotation.Euler(-90f, 0f, 0f);
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        MainModule main = ps.main;
-        main.playOnAwake = false;
-        main.loop = true;
-        main.duration = 1f;
-        main.startLifetime = new MinMaxCurve(0.8f, 1.6f);
-        main.startSpeed = new MinMaxCurve(2f, 4.5f);
-        main.startSize = new MinMaxCurve(0.02f, 0.05f);
-        main.startColor = new MinMaxGradient(new Color(6f, 3f, 0.8f, 1f), new Color(4f, 1.6f, 0.3f, 1f));
-        main.gravityModifier = 0.6f;
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        main.maxParticles = 400;
-        ps.emission.rateOverTime = 160f;
-        ps.shape.shapeType = ParticleShapeType.Cone;
-        ps.shape.angle = 35f;
-        ps.shape.radius = 0.08f;
-        ps.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
-        ps.renderer.velocityScale = 0.05f;
-
-        PlaceholderShow show = root.AddComponent<PlaceholderShow>();
-        show.sparks = ps;
-        show.gamer = gamer;
     }
 }

@@ -49,6 +49,8 @@ public static class GameScene
         PlacementPanelBuilder.Build(engine, canvas.transform, kinds);
         PlacementFeedbackBuilder.Build();
         Yanhua.Content.Ads.AdServiceStart.EnsureStarted();
+        IronFlowerStageBuilder.Build(kinds);
+        PlacementHintBuilder.Build();
     }
 
     /// <summary>The device-camera switch: on the desktop the plaza is what the camera sees, and the camera sizes are fields of view.</summary>

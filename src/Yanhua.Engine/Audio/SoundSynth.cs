@@ -23,6 +23,8 @@ public static class SoundSynth
         "pop1", "pop2", "pop3", "iron_splash",
         "fountain_loop", "tree_fountain_loop", "sparkler_loop", "sparkler_snap", "star_burst",
         "crack", "double_ground", "double_air", "cracker_run",
+        "crack", "double_ground", "double_air",
+        "iron_throw", "iron_strike", "iron_land",
     };
 
     /// <summary>The ten New Year music loops.</summary>
@@ -89,6 +91,10 @@ public static class SoundSynth
         "pop3" => ShotSynth.Pop(803, 0.15f, 0.9f, 0.8f, 1.2f),
         "whistle" => WhistleSynth.Whistle(901, 1.6f, 950f, 2700f),
         "iron_splash" => WhistleSynth.IronSplash(902, 1.8f),
+        // The iron-flower show: the fling of a drop, the stick's strike into sparks, a missed drop landing.
+        "iron_throw" => IronSynth.Throw(1101, 0.7f),
+        "iron_strike" => IronSynth.Strike(1102, 2.6f),
+        "iron_land" => IronSynth.Land(1103, 1.2f, 0.4f),
         "fuse_loop" => LoopSynth.Fuse(1001, 2f),
         "crackle_loop" => LoopSynth.Crackles(1002, 2f),
         "spinner_loop" => LoopSynth.Spinner(1003, 2f, 13),

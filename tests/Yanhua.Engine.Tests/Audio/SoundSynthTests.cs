@@ -12,6 +12,7 @@ public class SoundSynthTests
     public static readonly TheoryData<string> Hits = new()
     {
         "bang1", "bang2", "bang3", "bang4", "bang5", "final_bang", "shot1", "shot2", "pop1", "pop2", "pop3", "iron_splash", "sparkler_snap", "star_burst",
+        "iron_strike",
     };
 
     public static readonly TheoryData<string> Loops = new()
@@ -43,6 +44,9 @@ public class SoundSynthTests
     [InlineData("sparkler_loop", 1.9f, 2.1f)]
     [InlineData("sparkler_snap", 0.08f, 0.2f)]
     [InlineData("star_burst", 1.5f, 2.5f)]
+    [InlineData("iron_throw", 0.4f, 1f)]
+    [InlineData("iron_strike", 2f, 3f)]
+    [InlineData("iron_land", 0.8f, 1.5f)]
     public void EachEffectHasItsLengthAndPeakAndASensibleLoudness(string name, float shortest, float longest)
     {
         AudioClip clip = SoundBank.Get(name);
@@ -53,6 +57,19 @@ public class SoundSynthTests
         Assert.InRange(ClipMeasure.Peak(clip.Data), 0.88f, 0.901f);
         Assert.InRange(ClipMeasure.Rms(clip.Data), 0.03f, 0.45f);
         Assert.InRange(ClipMeasure.Mean(clip.Data), -0.005f, 0.005f);
+    }
+
+    [Fact]
+    public void TheIronShowsDropIsHeardFallingThenSplatsAtItsLandingAndTheStrikeOutlastsTheFling()
+    {
+        // The show starts the landing sound 0.4 s before the drop's life ends: the splat must sit there.
+        ReadOnlySpan<float> land = Samples("iron_land");
+        Assert.InRange(ClipMeasure.PeakIndex(land), (int)(0.39f * 44100), (int)(0.46f * 44100));
+        Assert.True(ClipMeasure.Rms(land[..4410]) > 0.002f, "the falling hiss is silent");
+        // The strike's crackle goes on while the sparks fall; the fling is a short scrape and whoosh.
+        ReadOnlySpan<float> strike = Samples("iron_strike");
+        Assert.True(ClipMeasure.Rms(strike.Slice(44100, 22050)) > 0.005f, "the shower is silent after a second");
+        Assert.True(SoundBank.Get("iron_strike").length > 2f * SoundBank.Get("iron_throw").length);
     }
 
     [Fact]

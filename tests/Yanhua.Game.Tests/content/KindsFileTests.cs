@@ -50,7 +50,7 @@ public class KindsFileTests : GameSceneFixture
             // Nothing held in the hand may block the placement ray that starts at the camera.
             Assert.Equal(kind.fireType != 1, template.GetComponent<BoxCollider>() != null);
             Assert.Equal(kind.fireType == -1, template.GetComponent<VeskGame.Gamer.WorldMove>() != null);
-            Assert.Equal(kind.fireType == 2, template.GetComponent<PlaceholderShow>() != null);
+            Assert.Equal(kind.fireType == 2, template.GetComponent<VeskGame.Gamer.IronFlowerStarter>() != null);
 
             Texture2D icon = kind.fireIcon;
             Assert.Equal(FireworkIcons.DefaultSize, icon.width);

@@ -192,7 +192,8 @@ public class PlacementTests : GameSceneFixture
         Tap(new Vector2(500f, 300f));
         Assert.Empty(Actors(Rocket));
 
-        Run(7.5f);
+        // The show (ten throws three seconds apart) ends by itself, hit or not.
+        Run(31f);
         Assert.False(FireCanvas.FullGame);
         Assert.False(show.Active);
         Run(1.1f);
