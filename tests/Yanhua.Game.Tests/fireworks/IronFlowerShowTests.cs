@@ -215,8 +215,8 @@ public class IronFlowerShowTests : GameSceneFixture
         Run(1.1f);
         Assert.Equal(Vector3.Zero, panel.item.anchoredPosition3D);
 
-        // Placed again: a new show from the start.
-        PlaceShow();
+        // Placed again, the same actor from the pool: a new show from the start.
+        Assert.Same(actor, PlaceShow());
         Assert.True(FireCanvas.FullGame);
         Assert.Equal(0, Show.shootCount);
         Assert.Equal(DaTieHua.StartTips, SettingsCanvas.Instance.tipsLabel.text);
