@@ -7,6 +7,7 @@ using Yanhua.Content.Scenes;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Rendering;
 using Yanhua.Engine.UI;
+using Yanhua.Game.ads;
 using Yanhua.Game.Tests.content;
 
 namespace Yanhua.Game.Tests.inventory;
@@ -198,6 +199,13 @@ public class PlacementTests : GameSceneFixture
         Assert.False(show.Active);
         Run(1.1f);
         Assert.Equal(Vector3.Zero, panel.item.anchoredPosition3D);
+
+        // The show ends with an interstitial over the game; once it is closed, taps place again.
+        Run(LocalAdNetwork.Options.InterstitialCloseDelay + 0.1f);
+        InterstitialAdView ad = Assert.Single(LocalAdScreen.Current.Views.OfType<InterstitialAdView>());
+        Assert.True(ad.CanClose);
+        ad.OnClose();
+        Step();
         Tap(new Vector2(500f, 300f));
         Assert.Single(Actors(Rocket));
     }

@@ -93,6 +93,8 @@ public class AdServiceTests : AdSceneFixture
     public void TheSplashCountsDownFromFiveAndASecondCloseDoesNothing()
     {
         LoadGameWithAds();
+        // The game scene closes the start-up splash as its placement hint appears; this one comes after that.
+        Run(WXGyroscopeMgr.ShowDelay + 0.1f);
         TapAdnMgr.Instance.ShowSplashAd();
         WaitForLoad();
         Step();
