@@ -23,7 +23,6 @@ public static class SoundSynth
         "pop1", "pop2", "pop3", "iron_splash",
         "fountain_loop", "tree_fountain_loop", "sparkler_loop", "sparkler_snap", "star_burst",
         "crack", "double_ground", "double_air", "cracker_run",
-        "crack", "double_ground", "double_air",
         "iron_throw", "iron_strike", "iron_land",
     };
 
