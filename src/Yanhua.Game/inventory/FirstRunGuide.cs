@@ -13,7 +13,7 @@ public sealed class FirstRunGuide : MonoBehaviour
     /// <summary>The store key that remembers the guide was shown.</summary>
     public const string ShownKey = "firstRunGuide";
 
-    public const string GuideText = "在面板里选一种烟花，点地面放下；按住右键拖动抬头看天空";
+    public const string GuideText = "选好烟花点地面放下，按住右键拖动抬头看";
 
     /// <summary>Seconds the guide stays on the notice line.</summary>
     public float showSeconds = 10f;
