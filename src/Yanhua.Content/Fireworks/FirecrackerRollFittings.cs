@@ -32,8 +32,11 @@ public static class FirecrackerRollFittings
     /// <summary>Extra room under the topper, which is longer than a cracker.</summary>
     public static readonly Vector3 TopperGap = new(0f, 0.02f, 0f);
 
-    /// <summary>Where the string hangs from: the end of the pole's arm, in front of the pole.</summary>
-    public static readonly Vector3 HookAt = new(0f, 1.85f, -0.3f);
+    /// <summary>Where the string hangs from: the end of the pole's arm, just in front of the roll on the ground.</summary>
+    public static readonly Vector3 HookAt = new(0f, 1.85f, -0.22f);
+
+    /// <summary>How far to the side of the hook the pole stands.</summary>
+    public const float PoleSide = -0.45f;
 
     /// <summary>Seconds the string's own fuse burns before the bottom cracker blows.</summary>
     public const float FuseTime = 1.2f;
@@ -111,16 +114,16 @@ public static class FirecrackerRollFittings
         return hanging;
     }
 
-    // A bamboo pole behind the roll with an arm reaching over it to the hook.
+    // A bamboo pole beside the roll with an arm reaching across to the hook, so the string hangs clear of it.
     private static void AddStand(GameObject model)
     {
         float top = HookAt.Y + 0.06f;
-        float back = 0.16f;
-        FireworkTemplates.AddPart(model, new ModelPart("Pole", PartShape.Cylinder, new Vector3(0f, top / 2f, back), new Vector3(0.035f, top, 0.035f), Bamboo, Bamboo * 0.25f));
-        FireworkTemplates.AddPart(model, new ModelPart("Foot", PartShape.Cylinder, new Vector3(0f, 0.02f, back), new Vector3(0.16f, 0.04f, 0.16f), FireworkModels.Dark, FireworkModels.Dark * 0.2f));
-        float reach = back - HookAt.Z;
-        FireworkTemplates.AddPart(model, new ModelPart("Arm", PartShape.Cylinder, new Vector3(0f, top, back - reach / 2f), new Vector3(0.025f, reach + 0.02f, 0.025f), Bamboo, Bamboo * 0.25f, new Vector3(90f, 0f, 0f)));
-        FireworkTemplates.AddPart(model, new ModelPart("Knot", PartShape.Cylinder, new Vector3(0f, (top + HookAt.Y) / 2f, HookAt.Z), new Vector3(0.006f, top - HookAt.Y + 0.02f, 0.006f), Cord, Cord * 0.3f));
+        var foot = new Vector3(PoleSide, 0f, HookAt.Z);
+        FireworkTemplates.AddPart(model, new ModelPart("Pole", PartShape.Cylinder, foot + new Vector3(0f, top / 2f, 0f), new Vector3(0.035f, top, 0.035f), Bamboo, Bamboo * 0.25f));
+        FireworkTemplates.AddPart(model, new ModelPart("Foot", PartShape.Cylinder, foot + new Vector3(0f, 0.02f, 0f), new Vector3(0.16f, 0.04f, 0.16f), FireworkModels.Dark, FireworkModels.Dark * 0.2f));
+        float reach = MathF.Abs(PoleSide - HookAt.X);
+        FireworkTemplates.AddPart(model, new ModelPart("Arm", PartShape.Cylinder, new Vector3((PoleSide + HookAt.X) / 2f, top, HookAt.Z), new Vector3(0.025f, reach + 0.04f, 0.025f), Bamboo, Bamboo * 0.25f, new Vector3(0f, 0f, 90f)));
+        FireworkTemplates.AddPart(model, new ModelPart("Knot", PartShape.Cylinder, new Vector3(HookAt.X, (top + HookAt.Y) / 2f, HookAt.Z), new Vector3(0.006f, top - HookAt.Y + 0.02f, 0.006f), Cord, Cord * 0.3f));
     }
 
     // The string as it hangs before it is lit: the same crackers at the same places as the real one at rest.
