@@ -71,7 +71,7 @@ public class GameSceneBenchmarks
     [Benchmark]
     public void GameFrame() => engine.Step(Frame);
 
-    private static string AssetsFolder()
+    internal static string AssetsFolder()
     {
         string env = Environment.GetEnvironmentVariable("YANHUA_ASSETS");
         if (!string.IsNullOrEmpty(env)) return env;

@@ -36,7 +36,7 @@ public static class AppCommand
         var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame (needs --frames)", HelpName = "FILE" };
         var quality = new Option<string>("--quality") { Description = "Particle budget and bloom resolution", HelpName = "low|medium|high", DefaultValueFactory = _ => "medium" };
         quality.AcceptOnlyFromAmong("low", "medium", "high");
-        var demo = new Option<string>("--demo") { Description = "Start a demo instead of the game", HelpName = "NAME" };
+        var demo = new Option<string>("--demo") { Description = "Start a demo instead of the game: " + string.Join(", ", DemoRegistry.Names), HelpName = "NAME" };
         var scene = new Option<int?>("--scene") { Description = "Start in this scene of the scene list (default 1)", HelpName = "N" };
         var stats = new Option<bool>("--stats") { Description = "Print frame times when the run ends" };
         var report = new Option<string>("--report") { Description = "At quit, write a JSON report of placed fireworks and stocks", HelpName = "FILE" };

@@ -14,11 +14,21 @@ public static class DemoRegistry
             ctx => Yanhua.Content.Demos.ChainDemo.Build(ctx.Engine, ctx.Engine.Scenes.Active));
         Register("rockets", "Five rockets of different colours launched one after another",
             ctx => Yanhua.Content.Demos.RocketDemo.Build(ctx.Engine, ctx.Engine.Scenes.Active));
+        Register("finale", "Eighty fireworks of every kind lit in a chain over a minute, ending in a barrage",
+            ctx => Yanhua.Content.Demos.FinaleDemo.Build(ctx.Engine, ctx.Engine.Scenes.Active, FinaleShare(ctx)));
         Register("ui", "One of each widget over the plaza, with a notice",
             ctx => Yanhua.Content.Demos.UiDemo.Build(ctx.Engine, ctx.Engine.Scenes.Active));
     }
 
     public static IEnumerable<string> Names => demos.Keys;
+
+    /// <summary>The finale's share of sparks by quality: lower qualities thin every firework evenly.</summary>
+    private static float FinaleShare(DemoContext ctx) => ctx.Host?.Quality switch
+    {
+        Yanhua.Engine.Raylib.RenderQuality.Low => 0.3f,
+        Yanhua.Engine.Raylib.RenderQuality.Medium => 0.6f,
+        _ => 1f,
+    };
 
     public static IEnumerable<Demo> All => demos.Values;
 

@@ -52,15 +52,8 @@ public static class RocketDemo
         Scenes.SmokeBuilder.Build();
         plaza.transform.Find("Ground").gameObject.AddComponent<BoxCollider>();
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new Vector3(0f, 0f, -14f);
         // 30 m back from the row and looking up: the launch near the bottom of the picture, the bursts 20-25 m up in its upper half.
-        cam.transform.rotation = Rotation.Euler(-20f, 0f, 0f);
-        Camera camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 60f;
-        camera.nearClipPlane = 0.05f;
-        camera.farClipPlane = 400f;
-        cam.AddComponent<AudioListener>();
+        DemoCamera.Add(new Vector3(0f, 0f, -14f), 20f, 60f);
 
         var templates = new Gamer[BurstColors.Length];
         for (int i = 0; i < templates.Length; i++) templates[i] = CreateTemplate(engine, "DemoRocket" + i, BurstColors[i]);
