@@ -19,8 +19,13 @@ namespace Yanhua.Content.Scenes;
 /// </summary>
 public static class ArRigBuilder
 {
-    /// <summary>The camera's tilt at start, degrees down from level: the plaza fills the lower part of the view.</summary>
-    public const float StartPitch = 10f;
+    /// <summary>
+    /// The camera's tilt at start, degrees down from level. As little as placement allows: a tap must find the
+    /// ground within the placement ray's 20 m inside the band of the screen that keeps 200 px from every edge,
+    /// and below about 6° that band runs out of ground at 1280 × 720. The sky above the plaza takes the upper
+    /// part of the view; V steps back to the wide view for the bursts high up.
+    /// </summary>
+    public const float StartPitch = 6f;
 
     /// <summary>Half the side of the square ground plane, metres.</summary>
     public const float GroundHalfSize = 60f;
