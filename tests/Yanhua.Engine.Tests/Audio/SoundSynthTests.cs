@@ -12,7 +12,7 @@ public class SoundSynthTests
     public static readonly TheoryData<string> Hits = new()
     {
         "bang1", "bang2", "bang3", "bang4", "bang5", "final_bang", "shot1", "shot2", "pop1", "pop2", "pop3", "iron_splash", "sparkler_snap", "star_burst",
-        "iron_strike",
+        "iron_strike", "crack", "double_ground", "double_air",
     };
 
     public static readonly TheoryData<string> Loops = new()
