@@ -38,35 +38,14 @@ public static class BottleRocketFittings
         ParticleSystem shell = EffectParts.Shell(root, new Color(8f, 7f, 6f, 1f), 0.06f, 0.5f);
 
         // A small ball of stars in the kind's colour that burn out quickly.
-        ParticleSystem stars = EffectParts.Child(root, "Stars");
-        MainModule main = stars.main;
-        main.startLifetime = new MinMaxCurve(0.7f, 1.1f);
-        main.startSpeed = new MinMaxCurve(4.5f, 6.5f);
-        main.startSize = new MinMaxCurve(0.16f, 0.24f);
-        main.startColor = new MinMaxGradient(color * 5f + new Color(0.5f, 0.5f, 0.5f, 0f), color * 3f + new Color(2f, 1.6f, 1f, 0f));
-        main.gravityModifier = 0.4f;
-        main.maxParticles = 150;
-        stars.shape.shapeType = ParticleShapeType.Sphere;
-        stars.shape.radius = 0.03f;
-        stars.limitVelocityOverLifetime.enabled = true;
-        stars.limitVelocityOverLifetime.drag = 2.2f;
-        stars.colorOverLifetime.enabled = true;
-        stars.colorOverLifetime.color = EffectParts.BurnOut(Color.white, new Color(0.5f, 0.15f, 0.05f, 1f));
-        stars.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
-        stars.renderer.velocityScale = 0.05f;
+        ParticleSystem stars = EffectParts.Stars(root, "Stars", new MinMaxCurve(0.7f, 1.1f), new MinMaxCurve(4.5f, 6.5f), new MinMaxCurve(0.16f, 0.24f),
+            new MinMaxGradient(color * 5f + new Color(0.5f, 0.5f, 0.5f, 0f), color * 3f + new Color(2f, 1.6f, 1f, 0f)),
+            0.4f, 2.2f, 150, EffectParts.BurnOut(Color.white, new Color(0.5f, 0.15f, 0.05f, 1f)));
         EffectParts.OnDeath(shell, stars, 50f, 70f);
 
         // The crackle: many tiny white flashes scattered through the ball, each gone in a blink.
-        ParticleSystem crackle = EffectParts.Child(root, "Crackle");
-        main = crackle.main;
-        main.startLifetime = new MinMaxCurve(0.04f, 0.09f);
-        main.startSpeed = new MinMaxCurve(0.5f, 1.5f);
-        main.startSize = new MinMaxCurve(0.12f, 0.2f);
-        main.startColor = new Color(9f, 9f, 8f, 1f);
-        main.gravityModifier = 0.2f;
-        main.maxParticles = 300;
-        crackle.shape.shapeType = ParticleShapeType.Sphere;
-        crackle.shape.radius = 0.02f;
+        ParticleSystem crackle = EffectParts.Stars(root, "Crackle", new MinMaxCurve(0.04f, 0.09f), new MinMaxCurve(0.5f, 1.5f), new MinMaxCurve(0.12f, 0.2f),
+            new Color(9f, 9f, 8f, 1f), 0.2f, 0f, 300, null, streak: 0f);
         EffectParts.OnDeath(stars, crackle, 1f, 3f, 0.7f);
 
         EffectParts.AddFlash(root, new Color(1f, 0.95f, 0.85f, 1f), 4f, 30f, 0.12f);

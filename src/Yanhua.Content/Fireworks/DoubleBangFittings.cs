@@ -69,39 +69,15 @@ public static class DoubleBangFittings
         GameObject root = gamer.gameObject;
         ParticleSystem shell = EffectParts.Shell(root, new Color(12f, 11f, 10f, 1f), 0.05f, 1.4f);
 
-        ParticleSystem sparks = EffectParts.Child(root, "Sparks");
-        MainModule main = sparks.main;
-        main.startLifetime = new MinMaxCurve(0.25f, 0.55f);
-        main.startSpeed = new MinMaxCurve(6f, 10f);
-        main.startSize = new MinMaxCurve(0.08f, 0.14f);
-        main.startColor = new MinMaxGradient(new Color(8f, 7.5f, 6.5f, 1f), new Color(6f, 4.5f, 2.5f, 1f));
-        main.gravityModifier = 0.5f;
-        main.maxParticles = 80;
-        sparks.shape.shapeType = ParticleShapeType.Sphere;
-        sparks.shape.radius = 0.05f;
-        sparks.limitVelocityOverLifetime.enabled = true;
-        sparks.limitVelocityOverLifetime.drag = 4f;
-        sparks.colorOverLifetime.enabled = true;
-        sparks.colorOverLifetime.color = EffectParts.BurnOut(Color.white, new Color(0.5f, 0.2f, 0.05f, 1f));
-        sparks.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
-        sparks.renderer.velocityScale = 0.05f;
+        ParticleSystem sparks = EffectParts.Stars(root, "Sparks", new MinMaxCurve(0.25f, 0.55f), new MinMaxCurve(6f, 10f), new MinMaxCurve(0.08f, 0.14f),
+            new MinMaxGradient(new Color(8f, 7.5f, 6.5f, 1f), new Color(6f, 4.5f, 2.5f, 1f)), 0.5f, 4f, 80,
+            EffectParts.BurnOut(Color.white, new Color(0.5f, 0.2f, 0.05f, 1f)));
         EffectParts.OnDeath(shell, sparks, 35f, 45f);
 
         // Red paper shreds, dimly glowing, fluttering down.
-        ParticleSystem paper = EffectParts.Child(root, "Paper");
-        main = paper.main;
-        main.startLifetime = new MinMaxCurve(1f, 1.5f);
-        main.startSpeed = new MinMaxCurve(1.5f, 3.5f);
-        main.startSize = new MinMaxCurve(0.05f, 0.08f);
-        main.startColor = new MinMaxGradient(new Color(1.4f, 0.2f, 0.1f, 1f), new Color(0.9f, 0.15f, 0.08f, 1f));
-        main.gravityModifier = 0.25f;
-        main.maxParticles = 40;
-        paper.shape.shapeType = ParticleShapeType.Sphere;
-        paper.shape.radius = 0.05f;
-        paper.limitVelocityOverLifetime.enabled = true;
-        paper.limitVelocityOverLifetime.drag = 3f;
-        paper.colorOverLifetime.enabled = true;
-        paper.colorOverLifetime.color = EffectParts.Fade(new Color(0.5f, 0.5f, 0.5f, 1f));
+        ParticleSystem paper = EffectParts.Stars(root, "Paper", new MinMaxCurve(1f, 1.5f), new MinMaxCurve(1.5f, 3.5f), new MinMaxCurve(0.05f, 0.08f),
+            new MinMaxGradient(new Color(1.4f, 0.2f, 0.1f, 1f), new Color(0.9f, 0.15f, 0.08f, 1f)), 0.25f, 3f, 40,
+            EffectParts.Fade(new Color(0.5f, 0.5f, 0.5f, 1f)), streak: 0f);
         EffectParts.OnDeath(shell, paper, 15f, 25f);
 
         EffectParts.AddFlash(root, Color.white, 10f, 50f, 0.15f);

@@ -56,6 +56,39 @@ public static class EffectParts
         return ps;
     }
 
+    /// <summary>
+    /// Stars (or sparks, glitter, shreds) thrown from a point by the particles of a parent system: under
+    /// <paramref name="gravity"/> and air <paramref name="drag"/>, their colour running through <paramref name="fade"/>
+    /// (none keeps the start colour), drawn as streaks when <paramref name="streak"/> is above 0.
+    /// </summary>
+    public static ParticleSystem Stars(GameObject root, string name, MinMaxCurve life, MinMaxCurve speed, MinMaxCurve size, MinMaxGradient color,
+        float gravity, float drag, int maxParticles, Gradient fade, float streak = 0.05f)
+    {
+        ParticleSystem ps = Child(root, name);
+        MainModule main = ps.main;
+        main.startLifetime = life;
+        main.startSpeed = speed;
+        main.startSize = size;
+        main.startColor = color;
+        main.gravityModifier = gravity;
+        main.maxParticles = maxParticles;
+        ps.shape.shapeType = ParticleShapeType.Sphere;
+        ps.shape.radius = 0.03f;
+        ps.limitVelocityOverLifetime.enabled = drag > 0f;
+        ps.limitVelocityOverLifetime.drag = drag;
+        if (fade != null)
+        {
+            ps.colorOverLifetime.enabled = true;
+            ps.colorOverLifetime.color = fade;
+        }
+        if (streak > 0f)
+        {
+            ps.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
+            ps.renderer.velocityScale = streak;
+        }
+        return ps;
+    }
+
     /// <summary>Makes <paramref name="child"/> emit <paramref name="min"/> to <paramref name="max"/> particles where each particle of <paramref name="parent"/> dies.</summary>
     public static void OnDeath(ParticleSystem parent, ParticleSystem child, float min, float max, float probability = 1f, float inheritVelocity = 0f)
     {

@@ -92,30 +92,33 @@ public static class RocketFittings
     }
 
     /// <summary>The trail: golden sparks streaming down from the tube, a hot glow at its end and the whistle.</summary>
-    public static Gamer CreateTrail(GameEngine engine, string name, float life)
+    public static Gamer CreateTrail(GameEngine engine, string name, float life) => CreateTrail(engine, name, life, TrailLook.Whistle);
+
+    /// <summary>A trail of <paramref name="look"/> that lives <paramref name="life"/> seconds (it follows the rocket).</summary>
+    public static Gamer CreateTrail(GameEngine engine, string name, float life, TrailLook look)
     {
         Gamer gamer = EffectParts.EffectRoot(engine, name, life);
         GameObject root = gamer.gameObject;
 
         GameObject sparksGo = root.AddChild("Sparks");
-        sparksGo.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        sparksGo.transform.localPosition = new Vector3(0f, look.Mouth, 0f);
         // The cone's axis turned from forward to straight down the rocket.
         sparksGo.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
         ParticleSystem sparks = sparksGo.AddComponent<ParticleSystem>();
         MainModule main = sparks.main;
         main.loop = true;
         main.duration = 1f;
-        main.startLifetime = new MinMaxCurve(0.35f, 0.75f);
-        main.startSpeed = new MinMaxCurve(1.5f, 3.5f);
-        main.startSize = new MinMaxCurve(0.05f, 0.1f);
-        main.startColor = new MinMaxGradient(new Color(6f, 3f, 0.9f, 1f), new Color(4f, 1.6f, 0.4f, 1f));
-        main.gravityModifier = 0.4f;
+        main.startLifetime = look.Life;
+        main.startSpeed = look.Speed;
+        main.startSize = look.Size;
+        main.startColor = look.SparkColor;
+        main.gravityModifier = look.Gravity;
         main.simulationSpace = ParticleSystemSimulationSpace.World;
-        main.maxParticles = 600;
-        sparks.emission.rateOverTime = 240f;
+        main.maxParticles = look.MaxParticles;
+        sparks.emission.rateOverTime = look.Rate;
         sparks.shape.shapeType = ParticleShapeType.Cone;
-        sparks.shape.angle = 12f;
-        sparks.shape.radius = 0.02f;
+        sparks.shape.angle = look.Angle;
+        sparks.shape.radius = look.Radius;
         sparks.limitVelocityOverLifetime.enabled = true;
         sparks.limitVelocityOverLifetime.drag = 2f;
         sparks.colorOverLifetime.enabled = true;
@@ -124,26 +127,21 @@ public static class RocketFittings
         sparks.renderer.velocityScale = 0.05f;
 
         GameObject glowGo = root.AddChild("Glow");
-        glowGo.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        glowGo.transform.localPosition = new Vector3(0f, look.Mouth, 0f);
         ParticleSystem glow = glowGo.AddComponent<ParticleSystem>();
         main = glow.main;
         main.loop = true;
         main.duration = 1f;
         main.startLifetime = 0.06f;
         main.startSpeed = 0f;
-        main.startSize = new MinMaxCurve(0.22f, 0.32f);
-        main.startColor = new Color(8f, 5.5f, 2.5f, 1f);
+        main.startSize = look.GlowSize;
+        main.startColor = look.GlowColor;
         main.simulationSpace = ParticleSystemSimulationSpace.World;
         main.maxParticles = 20;
         glow.emission.rateOverTime = 120f;
         glow.shape.enabled = false;
 
-        AudioSource whistle = root.AddComponent<AudioSource>();
-        whistle.clip = SoundBank.Get("whistle");
-        whistle.playOnAwake = true;
-        whistle.volume = 0.35f;
-        whistle.spatialBlend = 0.8f;
-        whistle.minDistance = 8f;
+        EffectParts.AddSound(root, look.Sound, look.Volume, 8f, loop: look.Loop, pitch: look.Pitch);
         return gamer;
     }
 
@@ -157,39 +155,14 @@ public static class RocketFittings
         GameObject root = gamer.gameObject;
         ParticleSystem shell = EffectParts.Shell(root, color * 3f + new Color(2f, 2f, 2f, 0f));
 
-        ParticleSystem stars = EffectParts.Child(root, "Stars");
-        MainModule main = stars.main;
-        main.startLifetime = new MinMaxCurve(1.3f, 1.9f);
-        main.startSpeed = new MinMaxCurve(9f, 11f);
-        main.startSize = new MinMaxCurve(0.25f, 0.35f);
-        main.startColor = new MinMaxGradient(color * 5f, color * 3f + new Color(1.5f, 1.5f, 1.5f, 0f));
-        main.gravityModifier = 0.25f;
-        main.maxParticles = 400;
-        stars.shape.shapeType = ParticleShapeType.Sphere;
-        stars.shape.radius = 0.05f;
-        stars.limitVelocityOverLifetime.enabled = true;
-        stars.limitVelocityOverLifetime.drag = 1.6f;
-        stars.colorOverLifetime.enabled = true;
-        stars.colorOverLifetime.color = EffectParts.Fade(new Color(0.35f, 0.3f, 0.3f, 1f));
-        stars.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
-        stars.renderer.velocityScale = 0.06f;
-        shell.subEmitters.AddSubEmitter(stars, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 150f);
-        shell.subEmitters.subEmitters[0].emitCount = new MinMaxCurve(130f, 170f);
+        ParticleSystem stars = EffectParts.Stars(root, "Stars", new MinMaxCurve(1.3f, 1.9f), new MinMaxCurve(9f, 11f), new MinMaxCurve(0.25f, 0.35f),
+            new MinMaxGradient(color * 5f, color * 3f + new Color(1.5f, 1.5f, 1.5f, 0f)), 0.25f, 1.6f, 400,
+            EffectParts.Fade(new Color(0.35f, 0.3f, 0.3f, 1f)), streak: 0.06f);
+        EffectParts.OnDeath(shell, stars, 130f, 170f);
 
-        ParticleSystem glitter = EffectParts.Child(root, "Glitter");
-        main = glitter.main;
-        main.startLifetime = new MinMaxCurve(0.25f, 0.5f);
-        main.startSpeed = new MinMaxCurve(0.3f, 1f);
-        main.startSize = new MinMaxCurve(0.1f, 0.16f);
-        main.startColor = new Color(6f, 5.2f, 3.5f, 1f);
-        main.gravityModifier = 0.3f;
-        main.maxParticles = 800;
-        glitter.shape.shapeType = ParticleShapeType.Sphere;
-        glitter.shape.radius = 0.02f;
-        glitter.colorOverLifetime.enabled = true;
-        glitter.colorOverLifetime.color = EffectParts.Fade(new Color(0.6f, 0.4f, 0.2f, 1f));
-        stars.subEmitters.AddSubEmitter(glitter, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 3f);
-        stars.subEmitters.subEmitters[0].probability = 0.5f;
+        ParticleSystem glitter = EffectParts.Stars(root, "Glitter", new MinMaxCurve(0.25f, 0.5f), new MinMaxCurve(0.3f, 1f), new MinMaxCurve(0.1f, 0.16f),
+            new Color(6f, 5.2f, 3.5f, 1f), 0.3f, 0f, 800, EffectParts.Fade(new Color(0.6f, 0.4f, 0.2f, 1f)), streak: 0f);
+        EffectParts.OnDeath(stars, glitter, 3f, 3f, 0.5f);
 
         EffectParts.AddFlash(root, color);
         // Bursts go off 20 m and more away; nearer than this they are not made quieter.
