@@ -59,6 +59,8 @@ public static class ToolTemplates
         Gamer gamer = root.AddComponent<Gamer>();
         gamer.toggleLayer = false;
         gamer.maxLifeTime = -1f;
+        // The firer handle: the tool in hand is the scene's firer while it is held.
+        root.AddComponent<GameFirer>();
         GameObject visual = root.AddChild("Model");
         visual.transform.localPosition = HoldOffset;
         visual.transform.localRotation = Rotation.Euler(-20f, 0f, 10f);

@@ -138,8 +138,8 @@ public static class IronFlowerStageBuilder
         main.duration = 0.3f;
         main.startLifetime = new MinMaxCurve(1.4f, 2.8f);
         main.startSpeed = new MinMaxCurve(3f, 9f);
-        main.startSize = new MinMaxCurve(0.03f, 0.06f);
-        main.startColor = new MinMaxGradient(new Color(9f, 7f, 3.5f, 1f), new Color(7f, 4f, 1.2f, 1f));
+        main.startSize = new MinMaxCurve(0.02f, 0.04f);
+        main.startColor = new MinMaxGradient(new Color(6.5f, 4.2f, 1.3f, 1f), new Color(5f, 2.5f, 0.5f, 1f));
         main.gravityModifier = 0.9f;
         main.simulationSpace = ParticleSystemSimulationSpace.World;
         main.maxParticles = 900;
@@ -159,8 +159,8 @@ public static class IronFlowerStageBuilder
         main.duration = 0.2f;
         main.startLifetime = new MinMaxCurve(1.8f, 3.2f);
         main.startSpeed = new MinMaxCurve(1.5f, 4.5f);
-        main.startSize = new MinMaxCurve(0.025f, 0.05f);
-        main.startColor = new MinMaxGradient(new Color(8f, 6f, 2.6f, 1f), new Color(6f, 3.2f, 0.9f, 1f));
+        main.startSize = new MinMaxCurve(0.018f, 0.035f);
+        main.startColor = new MinMaxGradient(new Color(6f, 3.8f, 1.1f, 1f), new Color(4.5f, 2.2f, 0.45f, 1f));
         main.gravityModifier = 0.7f;
         main.simulationSpace = ParticleSystemSimulationSpace.World;
         main.maxParticles = 300;
@@ -192,12 +192,12 @@ public static class IronFlowerStageBuilder
         Light light = go.AddComponent<Light>();
         light.type = LightType.Point;
         light.color = new Color(1f, 0.7f, 0.35f, 1f);
-        light.range = 12f;
+        light.range = 8f;
         light.enabled = false;
         ShowerLight glow = go.AddComponent<ShowerLight>();
         glow.sparks = spray;
         glow.glow = light;
-        glow.maxIntensity = 5f;
+        glow.maxIntensity = 1.2f;
         glow.fullCount = 400;
 
         Sound(go, "iron_strike", 1f);
@@ -221,7 +221,7 @@ public static class IronFlowerStageBuilder
         ps.collision.lifetimeLoss = 0.15f;
         ps.collision.radius = 0.02f;
         ps.renderer.renderMode = ParticleRenderMode.StretchedBillboard;
-        ps.renderer.velocityScale = 0.05f;
+        ps.renderer.velocityScale = 0.025f;
 
         ParticleSystem crackle = FedChild(ps.gameObject, "Crackle", 1200);
         MainModule main = crackle.main;
@@ -271,10 +271,11 @@ public static class IronFlowerStageBuilder
     private static GameObject BuildBlessing(GameObject stage)
     {
         GameObject go = stage.AddChild("ZhuFu");
-        go.transform.localPosition = new Vector3(0f, 1.95f, -0.6f);
+        go.transform.localPosition = new Vector3(0f, 1.95f, -1f);
         WorldText text = go.AddComponent<WorldText>();
-        text.size = 0.34f;
-        text.color = new Color(4.5f, 2.8f, 0.7f, 1f);
+        text.size = 0.36f;
+        // New Year red-gold, apart from the gold of the sparks behind it.
+        text.color = new Color(5f, 1.5f, 0.35f, 1f);
         text.faceCamera = false;
         ZhuFu zhuFu = go.AddComponent<ZhuFu>();
         zhuFu.zhuFuLabel = text;
