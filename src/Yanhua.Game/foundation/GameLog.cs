@@ -20,6 +20,13 @@ public static class GameLog
 
     private static bool listening;
 
+    // Messages logged by the log itself nest; a few levels are legitimate (a failure reported while a file
+    // opens), more means a loop, which is cut rather than allowed to exhaust the stack.
+    private const int MaxDepth = 4;
+
+    [ThreadStatic]
+    private static int depth;
+
     /// <summary>The log folder, made when missing; fixed for the rest of the process.</summary>
     public static string LogPath
     {
@@ -75,17 +82,41 @@ public static class GameLog
     }
 
     /// <summary>The engine log listener.</summary>
+    /// <remarks>
+    /// Keeping the log must never bring the game down: whatever fails here (no folder, no file) is told on
+    /// the console and the message is lost. A writer is registered before its header entries are written,
+    /// so that a failure it logs while opening its file (setting a large file aside) reaches that same
+    /// writer instead of making another one, which would open, fail and log again without end.
+    /// </remarks>
     public static void LogMessageReceived(string condition, string stackTrace, LogType type)
     {
-        Listen();
         if (type == LogType.Assert || type == LogType.Warning || type > LogType.Exception) return;
-        Dictionary<LogType, LogWriter> writers = LogWriterDic;
-        if (!writers.TryGetValue(type, out LogWriter writer))
+        if (depth >= MaxDepth)
         {
-            writer = new LogWriter(type);
-            writers.Add(type, writer);
+            Console.Error.WriteLine($"[GameLog] not kept (logged from inside the log): {condition}");
+            return;
         }
-        writer.WriteLog(condition, stackTrace);
+        depth++;
+        try
+        {
+            Listen();
+            Dictionary<LogType, LogWriter> writers = LogWriterDic;
+            if (!writers.TryGetValue(type, out LogWriter writer))
+            {
+                writer = new LogWriter(type, writeHeaders: false);
+                writers.Add(type, writer);
+                writer.WriteHeaders();
+            }
+            writer.WriteLog(condition, stackTrace);
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"[GameLog] cannot keep a {type} entry: {ex.Message}");
+        }
+        finally
+        {
+            depth--;
+        }
     }
 
     /// <summary>Flushes every writer whose file is open.</summary>

@@ -28,8 +28,20 @@ public class LogWriter
 
     /// <summary>Makes the writer and writes its two header entries.</summary>
     public LogWriter(LogType type)
+        : this(type, writeHeaders: true)
+    {
+    }
+
+    /// <summary>Makes the writer; the log registers it before its headers are written (<see cref="WriteHeaders"/>).</summary>
+    internal LogWriter(LogType type, bool writeHeaders)
     {
         this.type = type;
+        if (writeHeaders) WriteHeaders();
+    }
+
+    /// <summary>The two entries a new file of this type begins with.</summary>
+    internal void WriteHeaders()
+    {
         string product = Application.productName;
         WriteLog("---------GameLog=>" + type + "\n", product + type);
         WriteLog(product + "_" + Application.version + "_" + Application.platformName + "\n", product + type);
@@ -54,7 +66,7 @@ public class LogWriter
                 }
                 fileStream = stream;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
                 // No file (storage full, no permission): the entry is lost and the next one tries again.
                 // Reporting through the engine's log would come straight back here.
@@ -63,12 +75,6 @@ public class LogWriter
             finally
             {
                 opening = false;
-            }
-            if (fileStream != null && heldBack is { Length: > 0 })
-            {
-                string waiting = heldBack.ToString();
-                heldBack.Clear();
-                WriteLogToFile(waiting);
             }
             return fileStream;
         }
@@ -105,6 +111,18 @@ public class LogWriter
         }
         FileStream stream = FileStream;
         if (stream == null) return;
+        Append(stream, log);
+        // What was logged while the file was being opened (a failed setting aside) follows the entry that opened it.
+        if (heldBack is { Length: > 0 } && fileStream != null)
+        {
+            string waiting = heldBack.ToString();
+            heldBack.Clear();
+            Append(fileStream, waiting);
+        }
+    }
+
+    private void Append(FileStream stream, string log)
+    {
         try
         {
             lock (stream)

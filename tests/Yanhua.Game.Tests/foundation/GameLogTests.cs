@@ -157,4 +157,54 @@ public class GameLogTests : FoundationFixture
         Assert.Equal(errorKept, File.Exists(FilePath("Error.txt")));
         Assert.True(File.Exists(FilePath("Exception.txt")));
     }
+
+    [Theory]
+    [InlineData(LogType.Error)]
+    [InlineData(LogType.Log)]
+    public void ALargeFileThatCannotBeSetAsideIsAppendedToAndTheFailureIsKeptOnce(LogType type)
+    {
+        WithInvariantCulture(() =>
+        {
+            Directory.CreateDirectory(GameLog.LogPath);
+            string name = type + ".txt";
+            File.WriteAllBytes(FilePath(name), new byte[TenMiB + 1]);
+            int moves = 0;
+            GameUtil.moveFile = (_, _) =>
+            {
+                moves++;
+                throw new IOException("renames fail in this folder");
+            };
+            try
+            {
+                if (type == LogType.Error) EngineLog.LogError("after");
+                else EngineLog.Log("after");
+                GameLog.CloseLog();
+            }
+            finally
+            {
+                GameUtil.moveFile = File.Move;
+            }
+
+            Assert.Equal(1, moves);
+            Assert.Empty(Directory.GetFiles(GameLog.LogPath, type + "_*.txt"));
+            string failure = Assert.Single(Logged(LogType.Error), m => m.condition.Contains(" is error")).condition;
+            Assert.StartsWith(FilePath(name) + " is errorSystem.IO.IOException: renames fail in this folder", failure);
+            // The big file goes on growing: its header entries, then the message, all kept.
+            string tail = Encoding.UTF8.GetString(File.ReadAllBytes(FilePath(name)).AsSpan((int)TenMiB + 1));
+            Assert.Contains("---------GameLog=>" + type, tail);
+            Assert.Contains("\nafter\n", tail);
+            Assert.Contains(" is errorSystem.IO.IOException", File.ReadAllText(FilePath("Error.txt")));
+        });
+    }
+
+    [Fact]
+    public void ALogFolderThatCannotBeMadeLosesTheEntryButNotTheGame()
+    {
+        // The data folder's place is taken by a file, so the log folder cannot be made.
+        Directory.CreateDirectory(dataFolder);
+        File.WriteAllText(FilePath(""), "not a folder");
+        EngineLog.LogError("lost");
+        EngineLog.Log("lost too");
+        Assert.Equal(2, logged.Count);
+    }
 }
