@@ -37,13 +37,16 @@ public static class AppCommand
         var quality = new Option<string>("--quality") { Description = "Particle budget and bloom resolution", HelpName = "low|medium|high", DefaultValueFactory = _ => "medium" };
         quality.AcceptOnlyFromAmong("low", "medium", "high");
         var demo = new Option<string>("--demo") { Description = "Start a demo instead of the game: " + string.Join(", ", DemoRegistry.Names), HelpName = "NAME" };
-        var scene = new Option<int?>("--scene") { Description = "Start in this scene of the scene list (default 1)", HelpName = "N" };
+        var scene = new Option<int?>("--scene") { Description = "Start in this scene of the scene list (default 0, the start-up and login screen; 1 is the game)", HelpName = "N" };
         var stats = new Option<bool>("--stats") { Description = "Print frame times when the run ends" };
         var report = new Option<string>("--report") { Description = "At quit, write a JSON report of placed fireworks and stocks", HelpName = "FILE" };
         var adFail = new Option<string>("--ad-fail") { Description = "Make the local ad network fail: every load (CODE:MESSAGE) or the videos' playback (play:CODE:MESSAGE)", HelpName = "CODE:MESSAGE" };
         var redeem = new Option<string>("--redeem") { Description = "Redeem a share link from another player once the game scene is up", HelpName = "LINK" };
         var showAd = new Option<string>("--show-ad") { Description = "Show one ad as soon as the game is up, to look at it", HelpName = "splash|banner|reward|interstitial" };
         showAd.AcceptOnlyFromAmong(Yanhua.Game.ads.AdPreview.Kinds.ToArray());
+        var compliance = new Option<int?>("--compliance") { Description = "Code the local compliance check answers (default 500, pass; 1100 age limit, 1030, 1050, 1001 keep the player out)", HelpName = "CODE" };
+        var probeUrl = new Option<string>("--probe-url") { Description = "http(s) address the start-up probe asks to prove the network (default: the game's own local address)", HelpName = "URL" };
+        var denyCamera = new Option<bool>("--deny-camera") { Description = "Play a player who refused the camera permission" };
         var inputScript = new Option<string>("--input-script") { Description = "Replay timed pointer and key events from a text file (see README)", HelpName = "FILE" };
 
         window.Validators.Add(r =>
@@ -82,6 +85,11 @@ public static class AppCommand
             string text = r.GetValueOrDefault<string>();
             if (text is not null && !Yanhua.Game.ads.LocalAdFailure.TryParse(text, out _, out string problem)) r.AddError(problem);
         });
+        probeUrl.Validators.Add(r =>
+        {
+            string url = r.GetValueOrDefault<string>();
+            if (url is not null && !Yanhua.Game.device.ConnectivitySettings.IsProbeAddress(url, out string problem)) r.AddError(problem);
+        });
         scene.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is int n && n < 0) r.AddError($"--scene needs a scene index of 0 or more, not {n}.");
@@ -94,6 +102,9 @@ public static class AppCommand
         root.Options.Add(adFail);
         root.Options.Add(redeem);
         root.Options.Add(showAd);
+        root.Options.Add(compliance);
+        root.Options.Add(probeUrl);
+        root.Options.Add(denyCamera);
         root.Validators.Add(r =>
         {
             if (r.GetResult(screenshot) is not null && r.GetResult(frames) is null)
@@ -110,7 +121,7 @@ public static class AppCommand
                 Frames = result.GetValue(frames),
                 Screenshot = result.GetValue(screenshot),
                 Demo = result.GetValue(demo),
-                Scene = result.GetValue(scene) ?? 1,
+                Scene = result.GetValue(scene) ?? 0,
                 Stats = result.GetValue(stats),
                 InputScriptPath = result.GetValue(inputScript),
                 ReportPath = result.GetValue(report),
@@ -124,6 +135,9 @@ public static class AppCommand
                     _ => RenderQuality.Medium,
                 },
             };
+            o.Compliance = result.GetValue(compliance) ?? Yanhua.Game.store.ComplianceCodes.LoginSuccess;
+            o.ProbeUrl = result.GetValue(probeUrl);
+            o.DenyCamera = result.GetValue(denyCamera);
             if (result.GetValue(window) is string w && WindowSize.TryParse(w, out WindowSize size, out _)) o.Window = size;
             return o;
         };

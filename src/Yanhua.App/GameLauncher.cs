@@ -49,6 +49,7 @@ public static class GameLauncher
             Yanhua.Game.ads.LocalAdNetwork.Options.Failure = o.AdFailure;
             if (o.RedeemLink is not null) VeskGame.Util.ShareLinkRedeemer.Start(o.RedeemLink);
             if (o.ShowAd is not null) Yanhua.Game.ads.AdPreview.Start(o.ShowAd);
+            Yanhua.Game.services.StartupServices.UseDesktop(engine.App.persistentDataPath, o.Compliance, o.DenyCamera, o.ProbeUrl);
             host = new RaylibHost(engine, new HostOptions
             {
                 Width = o.Window.Width,

@@ -13,10 +13,13 @@ public sealed class LaunchOptions
     public string Screenshot;
     public RenderQuality Quality = RenderQuality.Medium;
     public string Demo;
-    public int Scene = 1;
+    public int Scene = 0;
     public bool Stats;
     public string InputScriptPath;
     public string ReportPath;
+    public int Compliance = 500;
+    public string ProbeUrl;
+    public bool DenyCamera;
 
     /// <summary>A failure the local ad network produces (<c>--ad-fail</c>); none for ads that work.</summary>
     public Yanhua.Game.ads.LocalAdFailure AdFailure;

@@ -8,6 +8,7 @@ public static class ContentRoot
 {
     public static void RegisterScenes(GameEngine engine)
     {
+        engine.Scenes.Register(StartupScene.BuildIndex, "Startup", StartupScene.Build);
         engine.Scenes.Register(GameScene.BuildIndex, "Game", GameScene.Build);
         Yanhua.Game.ads.LocalAdNetwork.CreativeSource = Ads.AdCreatives.FromGame;
     }

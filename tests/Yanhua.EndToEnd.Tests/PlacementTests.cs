@@ -27,7 +27,7 @@ public class PlacementTests
         File.WriteAllText(script, Script);
         string report1 = Path.Combine(data, "run1.json");
 
-        AppRunner.Result r1 = AppRunner.Run(new[] { "--frames", "150", "--seed", "1", "--data-dir", data, "--input-script", script, "--report", report1 },
+        AppRunner.Result r1 = AppRunner.Run(new[] { "--frames", "150", "--seed", "1", "--data-dir", data, "--input-script", script, "--report", report1, "--scene", "1" },
             virtualScreen: true, Timeout);
         Assert.True(r1.ExitCode == 0, $"exit {r1.ExitCode}\n{r1.StdOut}\n{r1.StdErr}");
 
@@ -52,7 +52,7 @@ public class PlacementTests
         // The player is away for 40 s of wall-clock time: one unit of 35 s comes back on the next start.
         ShiftStoredClock(data, -40);
         string report2 = Path.Combine(data, "run2.json");
-        AppRunner.Result r2 = AppRunner.Run(new[] { "--frames", "10", "--seed", "1", "--data-dir", data, "--report", report2 }, virtualScreen: true, Timeout);
+        AppRunner.Result r2 = AppRunner.Run(new[] { "--frames", "10", "--seed", "1", "--data-dir", data, "--report", report2, "--scene", "1" }, virtualScreen: true, Timeout);
         Assert.True(r2.ExitCode == 0, $"exit {r2.ExitCode}\n{r2.StdOut}\n{r2.StdErr}");
         JsonNode second = JsonNode.Parse(File.ReadAllText(report2))!;
         Assert.Empty(second["actors"]!.AsArray());

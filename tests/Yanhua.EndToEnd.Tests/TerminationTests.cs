@@ -15,7 +15,7 @@ public class TerminationTests
         File.WriteAllText(script, "0.3 click 1142 154\n0.6 click 640 400\n");
 
         var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppRunner.AppDll, "--seed", "1", "--data-dir", data, "--input-script", script })
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppRunner.AppDll, "--seed", "1", "--data-dir", data, "--input-script", script, "--scene", "1" })
             psi.ArgumentList.Add(a);
         using Process game = Process.Start(psi)!;
         _ = game.StandardOutput.ReadToEndAsync();

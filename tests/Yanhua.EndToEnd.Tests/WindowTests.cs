@@ -9,7 +9,7 @@ public class WindowTests
     {
         string data = AppRunner.NewDataFolder();
         string shot = Path.Combine(data, "shot.png");
-        AppRunner.Result r = AppRunner.Run(new[] { "--frames", "60", "--screenshot", shot, "--data-dir", data, "--seed", "1" }, virtualScreen: true, Timeout);
+        AppRunner.Result r = AppRunner.Run(new[] { "--frames", "60", "--screenshot", shot, "--data-dir", data, "--seed", "1", "--scene", "1" }, virtualScreen: true, Timeout);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
         PngImage png = PngImage.Load(shot);
         Assert.Equal(1280, png.Width);

@@ -24,6 +24,7 @@ public static class PlaySessionReport
         {
             writtenAt = GameUtil.GetTimeStampSeconds(),
             gameTime = GameEngine.Current?.Clock.Time ?? 0,
+            startup = StartupReport.Collect(),
         };
         Camera cam = ARSessionMgr.Instance != null ? ARSessionMgr.Instance.mainCamera : null;
         Vector3 level = Vector3.Zero;

@@ -22,6 +22,9 @@ public class PlaySessionReportData
 
     public List<StockReport> stocks = new();
 
+    /// <summary>The start-up flow's state when the run ended.</summary>
+    public StartupReport startup;
+
     /// <summary>The stored stock record's time stamp (Unix seconds), or 0 when none is stored.</summary>
     public long storedLastTime;
 }
