@@ -15,6 +15,9 @@ public class BoundEvent : BoundEventBase
 
     public void RemoveListener(Action listener) => runtime = Without(runtime, listener);
 
+    /// <summary>Listeners added in code (not wired ones).</summary>
+    public int RuntimeListenerCount => runtime.Length;
+
     /// <summary>Removes the runtime listeners; wired ones stay.</summary>
     public void RemoveAllListeners() => runtime = Array.Empty<Action>();
 
