@@ -77,6 +77,7 @@ public static class StartupScene
         login.clientId = client.clientId;
         login.clientToken = client.clientToken;
         login.testServer = StartupServices.ProbeAddress();
+        login.tapAdConf = Yanhua.Content.Ads.TapAdConfLoader.Load();
     }
 
     private static RectTransform Notice(Transform root, string name, Vector2 size, string titleText, string line)

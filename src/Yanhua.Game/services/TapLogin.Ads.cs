@@ -1,4 +1,4 @@
-using Yanhua.Engine.Platform;
+using Nimbo.Util;
 
 /// <summary>
 /// Where the start-up flow meets the ad service: started early with the splash on every run after the
@@ -6,21 +6,25 @@ using Yanhua.Engine.Platform;
 /// </summary>
 public partial class TapLogin
 {
-    /// <summary>Ad-service calls made by this run, for tests and the run report, e.g. "init+splash" or "init".</summary>
+    /// <summary>The ad settings handed to the ad service; set in the scene.</summary>
+    public TapAdConf tapAdConf;
+
+    /// <summary>What this run asked of the ad service, for tests and the run report: "init+splash", "init" or empty.</summary>
     public static string adServiceCalls = "";
 
-    // AD SERVICE SEAM: the two calls below become TapAdnMgr.ADInitEvent += OnADInitEvent;
-    // TapAdnMgr.Instance.InitAdnSDK(tapAdConf) and TapAdnMgr.Instance.InitAdnSDK(tapAdConf) once the ad
-    // service is in; OnADInitEvent then calls TapAdnMgr.Instance.ShowSplashAd().
     private void StartAdServiceWithSplash()
     {
         adServiceCalls = "init+splash";
-        EngineLog.Log("ad service: start, splash when ready");
+        TapAdnMgr.ADInitEvent += OnADInitEvent;
+        TapAdnMgr.Instance.InitAdnSDK(tapAdConf);
     }
 
     private void StartAdService()
     {
         adServiceCalls = "init";
-        EngineLog.Log("ad service: start");
+        TapAdnMgr.Instance.InitAdnSDK(tapAdConf);
     }
+
+    /// <summary>The ad service is ready (whatever it says): the splash is asked for.</summary>
+    private void OnADInitEvent(bool obj) => TapAdnMgr.Instance.ShowSplashAd();
 }

@@ -1,3 +1,4 @@
+using Nimbo.Util;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Platform;
 using Yanhua.Game.store;
@@ -26,11 +27,16 @@ public class StartupFlowTests : StartupFlowFixture
         Assert.Matches("^[0-9a-f]{32}$", playerId);
         // First run: the ad service starts only now, without a splash, and the device remembers the game.
         Assert.Equal(("init", "1", false), (TapLogin.adServiceCalls, StoredFirstLoad, TapLogin.firstLoadGame));
+        Run(1f);
+        Assert.Null(TapAdnMgr.Instance._tapSplashAd);
         Assert.Empty(Errors);
 
         Restart();
         Assert.True(TapLogin.firstLoadGame);
         Assert.Equal("init+splash", TapLogin.adServiceCalls);
+        // The splash is asked for once the ad service is ready, while the start-up flow goes on.
+        RunUntil(() => TapAdnMgr.ADInit);
+        Assert.NotNull(TapAdnMgr.Instance._tapSplashAd);
         RunUntil(() => ActiveScene == 1);
         Assert.Equal(playerId, TapLogin.openId);
 
