@@ -70,8 +70,8 @@ public static class StartupScene
         login.showInter = BuildNoInternetNotice(root, StartupServices.ProbeAddress());
         login.perssionPlane = BuildPermissionNotice(root, login);
 
-        // The start-up messages (a failed account check) are kept in the log files too.
-        Nimbo.Util.GameLog.SetLogType(LogType.Log);
+        // The hub keeps the start-up messages (a failed account check) in the log files and flushes them at quit.
+        new GameObject("GameBuilder").AddComponent<Vesk.Game.GameBuilder>();
 
         StoreClientSettings client = StoreClientSettings.Read(Application.persistentDataPath);
         login.clientId = client.clientId;

@@ -54,5 +54,8 @@ public sealed class DeviceNotice : MonoBehaviour
         if (ReferenceEquals(showing, this)) showing = null;
     }
 
+    /// <summary>Forgets the notice showing (it belonged to an engine a test has dropped).</summary>
+    internal static void ResetForTests() => showing = null;
+
     private void Place() => label.position = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
 }

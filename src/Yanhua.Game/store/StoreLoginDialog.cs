@@ -54,6 +54,8 @@ public sealed class StoreLoginDialog : MonoBehaviour
         if (ReferenceEquals(Current, this)) Current = null;
     }
 
+    internal static void ResetForTests() => Current = null;
+
     private void Build(Transform root, string accountName)
     {
         // A veil over the screen takes the clicks meant for what lies under the dialog.

@@ -28,6 +28,8 @@ public abstract class StartupFlowFixture : GameSceneFixture
         TapLogin.ResetStartupForTests();
         TapLogin.adServiceCalls = "";
         StartupServices.ResetForTests();
+        DeviceNotice.ResetForTests();
+        StoreLoginDialog.ResetForTests();
         base.Dispose();
     }
 
@@ -39,6 +41,8 @@ public abstract class StartupFlowFixture : GameSceneFixture
 
     private void UseServices(int code = ComplianceCodes.LoginSuccess, bool denyCamera = false)
     {
+        DeviceNotice.ResetForTests();
+        StoreLoginDialog.ResetForTests();
         TapLogin.ResetStartupForTests();
         TapLogin.adServiceCalls = "";
         StartupServices.ResetForTests();
