@@ -29,7 +29,7 @@ public class SettingsPanelWindowTests
         string script = Path.Combine(data, "settings.txt");
         File.WriteAllText(script, FirstRun);
         string shot1 = Path.Combine(data, "page.png");
-        AppRunner.Result r1 = AppRunner.Run(new[] { "--frames", "120", "--seed", "1", "--data-dir", data, "--input-script", script, "--screenshot", shot1 },
+        AppRunner.Result r1 = AppRunner.Run(new[] { "--frames", "120", "--seed", "1", "--data-dir", data, "--input-script", script, "--screenshot", shot1, "--scene", "1" },
             virtualScreen: true, Timeout);
         Assert.True(r1.ExitCode == 0, $"exit {r1.ExitCode}\n{r1.StdOut}\n{r1.StdErr}");
 
@@ -50,7 +50,7 @@ public class SettingsPanelWindowTests
 
         File.WriteAllText(script, SecondRun);
         string shot2 = Path.Combine(data, "again.png");
-        AppRunner.Result r2 = AppRunner.Run(new[] { "--frames", "60", "--seed", "1", "--data-dir", data, "--input-script", script, "--screenshot", shot2 },
+        AppRunner.Result r2 = AppRunner.Run(new[] { "--frames", "60", "--seed", "1", "--data-dir", data, "--input-script", script, "--screenshot", shot2, "--scene", "1" },
             virtualScreen: true, Timeout);
         Assert.True(r2.ExitCode == 0, $"exit {r2.ExitCode}\n{r2.StdOut}\n{r2.StdErr}");
         PngImage again = PngImage.Load(shot2);
