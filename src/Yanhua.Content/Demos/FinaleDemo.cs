@@ -64,6 +64,7 @@ public static class FinaleDemo
         TimerMgr.ForceInstance();
         GamePoolManager.ForceInstance();
         PlazaBuilder.Build();
+        SmokeBuilder.Build();
         AddGround();
         AddCamera();
 

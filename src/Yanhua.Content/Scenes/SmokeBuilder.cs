@@ -22,9 +22,9 @@ public static class SmokeBuilder
         main.duration = 1f;
         main.startLifetime = new MinMaxCurve(6f, 10f);
         main.startSpeed = new MinMaxCurve(0.1f, 0.6f);
-        main.startSize = new MinMaxCurve(1.6f, 3.2f);
+        main.startSize = new MinMaxCurve(3f, 5.5f);
         // Added onto the night like everything the particles draw: faint grey-violet, the smoke lit by the plaza.
-        main.startColor = new MinMaxGradient(new Color(0.05f, 0.05f, 0.065f, 1f), new Color(0.075f, 0.065f, 0.08f, 1f));
+        main.startColor = new MinMaxGradient(new Color(0.022f, 0.022f, 0.03f, 1f), new Color(0.034f, 0.03f, 0.038f, 1f));
         main.gravityModifier = -0.01f;
         main.simulationSpace = ParticleSystemSimulationSpace.World;
         main.maxParticles = MaxParticles;
@@ -32,7 +32,7 @@ public static class SmokeBuilder
         ps.shape.shapeType = ParticleShapeType.Sphere;
         ps.shape.radius = 1f;
         ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.size = ParticleCurve.Linear(0.6f, 2.2f);
+        ps.sizeOverLifetime.size = ParticleCurve.Linear(0.7f, 2.4f);
         ps.colorOverLifetime.enabled = true;
         ps.colorOverLifetime.color = new Gradient(
             new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.white, 1f) },
