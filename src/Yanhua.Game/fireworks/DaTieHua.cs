@@ -178,6 +178,7 @@ public class DaTieHua : SceneSingleton<DaTieHua>
         gameObject.SetActive(false);
         FireCanvas.FullGame = false;
         Tips(EndTips);
+        EngineLog.Log($"打铁花: {hitCount} of {shootMaxCount - 1} throws struck");
         long now = (long)(DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
         AdCalls.Current.ReportUserAction(-1, now, hitCount, IsWin(hitCount, shootMaxCount));
         AdCalls.Current.ShowInterstitialAd();

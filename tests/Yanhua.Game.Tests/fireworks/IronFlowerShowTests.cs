@@ -128,6 +128,35 @@ public class IronFlowerShowTests : GameSceneFixture
     }
 
     [Fact]
+    public void AnUnstruckDropIsFlungWithItsSoundFliesInViewAndSplatsAsItLands()
+    {
+        PlaceShow();
+        while (Show.shootCount == 0) Step();
+        Assert.True(Show.throwAudio.isPlaying);
+        Assert.Equal("iron_throw", Show.throwAudio.clip.name);
+        Step();
+        Assert.Equal(1, Show.tieShui.particleCount);
+        Assert.True(Show.tieShui.GetComponentsInChildren<Yanhua.Engine.Particles.ParticleSystem>().Sum(ps => ps.particleCount) > 10, "the droplets flying along");
+        float highest = 0f;
+        bool landingHeard = false;
+        while (Show.tieShui.particleCount > 0)
+        {
+            Vector3 p = Show.TieShuiPos;
+            Assert.InRange(p.X, 0f, 1280f);
+            Assert.InRange(p.Y, 0f, 720f);
+            highest = MathF.Max(highest, p.Y);
+            landingHeard |= Show.TieShuiAudio.isPlaying;
+            Step();
+        }
+        Assert.True(highest > 500f, $"the drop only rose to {highest:F0} px");
+        Assert.True(landingHeard);
+        Assert.Equal("iron_land", Show.TieShuiAudio.clip.name);
+        Step();
+        Assert.False(Show.trigger.gameObject.activeSelf);
+        Assert.Equal(DaTieHua.NoDrop, Show.TieShuiPos);
+    }
+
+    [Fact]
     public void TheDropCannotBeStruckBeforeItsHitWindowOpens()
     {
         PlaceShow();
