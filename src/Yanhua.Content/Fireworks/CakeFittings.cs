@@ -45,14 +45,14 @@ public static class CakeFittings
             new Color(7f, 5.5f, 3f, 1f), 3f, 0.12f, 12);
         shell.main.startSize = new MinMaxCurve(0.1f, 0.14f);
         // The stars: a small sphere of them, twinkling as they drift down.
-        ParticleSystem stars = SparkSystems.Fed(launcher, "Stars", new MinMaxCurve(3.5f, 5.5f), new MinMaxCurve(1.6f, 2.4f),
-            new MinMaxGradient(color * 3f, new Color(4.5f, 3.4f, 1.2f, 1f)), new MinMaxCurve(0.16f, 0.26f), 600, 0.35f);
+        ParticleSystem stars = SparkSystems.Fed(launcher, "Stars", new MinMaxCurve(3f, 4.5f), new MinMaxCurve(1.6f, 2.4f),
+            new MinMaxGradient(color * 3f, new Color(4.5f, 3.4f, 1.2f, 1f)), new MinMaxCurve(0.14f, 0.22f), 900, 0.35f);
         // Round points, not streaks: a star hangs and twinkles rather than flies.
         stars.renderer.renderMode = ParticleRenderMode.Billboard;
         SparkSystems.Slow(stars, 1.1f);
         SparkSystems.Twinkle(stars, 9, 0.12f);
-        shell.subEmitters.AddSubEmitter(stars, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 50f);
-        shell.subEmitters.subEmitters[0].emitCount = new MinMaxCurve(42f, 58f);
+        shell.subEmitters.AddSubEmitter(stars, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 80f);
+        shell.subEmitters.subEmitters[0].emitCount = new MinMaxCurve(70f, 90f);
 
         // Every shell is a shot out of its tube and a bang where it bursts.
         ParticleEndSound sounds = SparkSystems.Sounds(engine, shell, root.name + "Tube", 10f, new[] { "shot1", "shot2" }, 4, new[] { "star_burst" }, 4);

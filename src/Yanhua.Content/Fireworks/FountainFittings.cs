@@ -74,11 +74,11 @@ public static class FountainFittings
             Vector3 at = mouth != null ? mouth.localPosition with { Y = top } : new Vector3(0f, top, 0f);
             // Each stream leans a little out from the box's middle, so the four spread like a crown.
             Vector3 out4 = new Vector3(at.X, 0f, at.Z);
-            Vector3 dir = Vector3.UnitY + (out4.LengthSquared() > 0f ? Vector3.Normalize(out4) * 0.07f : Vector3.Zero);
+            Vector3 dir = Vector3.UnitY + (out4.LengthSquared() > 0f ? Vector3.Normalize(out4) * 0.12f : Vector3.Zero);
             GameObject nozzle = SparkSystems.Nozzle(root, "Stream" + i, at, dir);
             // 11 m/s, held back by the air: 4 to 6 m up.
             ParticleSystem stream = SparkSystems.Spray(nozzle, 170f, new MinMaxCurve(10f, 11.8f), new MinMaxCurve(2.2f, 2.9f),
-                new MinMaxGradient(new Color(7f, 7f, 7.5f, 1f), new Color(4.5f, 4.8f, 6f, 1f)), 3f, 0.35f, 900);
+                new MinMaxGradient(new Color(7f, 7f, 7.5f, 1f), new Color(4.5f, 4.8f, 6f, 1f)), 2.5f, 0.35f, 900);
             SparkSystems.BurnOut(stream, new Color(0.75f, 0.8f, 1f, 1f), new Color(0.25f, 0.25f, 0.35f, 1f));
             SparkSystems.LandOn(stream, root.transform);
             // Falling sparks blossom into little silver flowers: the tree's blooms.

@@ -28,6 +28,8 @@ public static class SparklerFittings
         Transform visual = root.transform.Find("Model");
         Transform coating = visual.Find("Coating");
         Transform bead = visual.Find("Spark");
+        // The burning bead is small and white-hot; the sparks make the show.
+        bead.localScale *= 0.6f;
         float top = coating.localPosition.Y + coating.localScale.Y;
         float bottom = coating.localPosition.Y - coating.localScale.Y;
 
@@ -39,11 +41,11 @@ public static class SparklerFittings
         point.transform.localPosition = new Vector3(0f, top, 0f);
 
         // The fizz: many short white-hot sparks all round the burning point, cooling to gold as they die.
-        ParticleSystem fizz = SparkSystems.Spray(point, 170f, new MinMaxCurve(1.2f, 2.8f), new MinMaxCurve(0.12f, 0.35f),
-            new MinMaxGradient(new Color(8f, 7.5f, 6.5f, 1f), new Color(6f, 5f, 3.2f, 1f)), 0f, 3f, 200, 0.3f);
+        ParticleSystem fizz = SparkSystems.Spray(point, 340f, new MinMaxCurve(0.8f, 2.4f), new MinMaxCurve(0.1f, 0.32f),
+            new MinMaxGradient(new Color(8f, 7.5f, 6.5f, 1f), new Color(6f, 5f, 3.2f, 1f)), 0f, 3f, 300, 0.3f);
         fizz.shape.shapeType = ParticleShapeType.Sphere;
         fizz.shape.radius = 0.012f;
-        fizz.main.startSize = new MinMaxCurve(0.008f, 0.016f);
+        fizz.main.startSize = new MinMaxCurve(0.003f, 0.006f);
         SparkSystems.BurnOut(fizz, new Color(1f, 0.8f, 0.45f, 1f), new Color(0.7f, 0.3f, 0.1f, 1f), 0.4f);
 
         // The snapping sparks: each flies a little, then splits into twigs, and some twigs split once more.
@@ -51,14 +53,14 @@ public static class SparklerFittings
             new Color(9f, 9f, 8.5f, 1f), 0f, 2f, 24, 0.3f);
         snaps.shape.shapeType = ParticleShapeType.Sphere;
         snaps.shape.radius = 0.01f;
-        snaps.main.startSize = new MinMaxCurve(0.012f, 0.02f);
+        snaps.main.startSize = new MinMaxCurve(0.004f, 0.007f);
         ParticleSystem twigs = SparkSystems.Fed(snaps.gameObject, "Twigs", new MinMaxCurve(1f, 2.2f), new MinMaxCurve(0.07f, 0.16f),
-            new Color(9f, 9f, 8f, 1f), new MinMaxCurve(0.008f, 0.014f), 200, 0.3f);
+            new Color(9f, 9f, 8f, 1f), new MinMaxCurve(0.003f, 0.005f), 200, 0.3f);
         SparkSystems.Slow(twigs, 3f);
         snaps.subEmitters.AddSubEmitter(twigs, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 7f);
         snaps.subEmitters.subEmitters[0].emitCount = new MinMaxCurve(5f, 9f);
         ParticleSystem tips = SparkSystems.Fed(twigs.gameObject, "Tips", new MinMaxCurve(0.6f, 1.4f), new MinMaxCurve(0.05f, 0.1f),
-            new Color(8f, 7.5f, 6f, 1f), new MinMaxCurve(0.006f, 0.01f), 300, 0.3f);
+            new Color(8f, 7.5f, 6f, 1f), new MinMaxCurve(0.002f, 0.004f), 300, 0.3f);
         twigs.subEmitters.AddSubEmitter(tips, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 3f);
         twigs.subEmitters.subEmitters[0].probability = 0.5f;
 
