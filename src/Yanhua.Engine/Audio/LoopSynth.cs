@@ -139,7 +139,8 @@ internal static class LoopSynth
                 if (pass == 1) x[i] = dry[i] + 0.4f * w;
             }
         }
-        return Dsp.Finish(x, 1.8f, loop: true);
+        // Driven hard: a string's reports are the loudest thing in the street, far over its fuse's hiss.
+        return Dsp.Finish(x, 3f, loop: true);
     }
 
     // One report: a sub-millisecond crack, a bright slap of noise and a short low thud; wraps past the end.
@@ -155,9 +156,9 @@ internal static class LoopSynth
         {
             float time = i / Fs;
             float wave = i < crack ? 1f - 2f * i / crack : 0f;
-            float snap = high.High(rnd.Signed()) * MathF.Exp(-time / 0.0025f);
+            float snap = high.High(rnd.Signed()) * MathF.Exp(-time / 0.004f);
             phase += 2.0 * Math.PI * thudHz / Fs;
-            float thud = MathF.Sin((float)phase) * MathF.Exp(-time / 0.01f) * 0.4f;
+            float thud = MathF.Sin((float)phase) * MathF.Exp(-time / 0.018f) * 0.5f;
             buffer[(at + i) % n] += level * (wave + 0.8f * snap + thud);
         }
     }
