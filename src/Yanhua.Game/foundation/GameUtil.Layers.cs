@@ -25,6 +25,9 @@ public static partial class GameUtil
     /// <summary>Whether layer number <paramref name="obj"/> is in <paramref name="layerMask"/>.</summary>
     public static bool IsInLayerMask(int obj, int layerMask) => (layerMask & 1 << obj) > 0;
 
+    /// <summary>The same with <paramref name="testMask"/>'s value taken as the layer number, as the library always read it.</summary>
+    public static bool IsInLayerMask(LayerMask testMask, int layerMask) => IsInLayerMask(testMask.value, layerMask);
+
     /// <summary>The summed advance of <paramref name="content"/> on one line in <paramref name="text"/>'s font, size and style; with <paramref name="isApply"/> the text's width becomes it.</summary>
     public static float GetMaxWidth(Text text, string content, bool isApply)
     {

@@ -13,7 +13,12 @@ public sealed class LocalAccountFile
 {
     public const string FileName = "store-account.json";
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    // Relaxed escaping keeps the display name readable (玩家…, not \u73A9…); the file is never HTML.
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     public LocalAccountFile(string folder) => Path = System.IO.Path.Combine(folder, FileName);
 

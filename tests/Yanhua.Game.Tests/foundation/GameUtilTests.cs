@@ -224,6 +224,7 @@ public class GameUtilTests : FoundationFixture
         var go = new GameObject("o") { layer = layer };
         Assert.Equal(expected, GameUtil.IsInLayerMask(layer, mask));
         Assert.Equal(expected, GameUtil.IsInLayerMask(go, mask));
+        Assert.Equal(expected, GameUtil.IsInLayerMask(new LayerMask(layer), mask));
     }
 
     [Fact]
