@@ -57,14 +57,17 @@ public sealed class WebRequest : IDisposable
     public bool disposed { get; private set; }
 
     /// <summary>Starts the transfer; a second call returns the same operation.</summary>
-    public WebRequestAsyncOperation SendWebRequest()
+    public WebRequestAsyncOperation SendWebRequest() => SendWebRequest(GameEngine.RequireCurrent());
+
+    /// <summary>Starts the transfer, finished by <paramref name="engine"/>'s frames.</summary>
+    internal WebRequestAsyncOperation SendWebRequest(GameEngine engine)
     {
         if (disposed) throw new ObjectDisposedException(nameof(WebRequest));
         if (operation is not null) return operation;
         operation = new WebRequestAsyncOperation(this);
         cancel = timeout > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(timeout)) : new CancellationTokenSource();
         transfer = Task.Run(() => Transfer(url, cancel.Token));
-        WebRequestPump.Of(GameEngine.RequireCurrent()).Add(this);
+        WebRequestPump.Of(engine).Add(this);
         return operation;
     }
 

@@ -38,7 +38,7 @@ public sealed class WebRequestTests : IDisposable
     {
         using var server = new LocalProbeServer(status);
         using WebRequest request = WebRequest.Get(server.Url);
-        WebRequestAsyncOperation op = request.SendWebRequest();
+        WebRequestAsyncOperation op = request.SendWebRequest(engine);
         bool completedInHandler = false;
         op.completed += _ => completedInHandler = request.isDone;
         Assert.False(op.isDone);
@@ -48,6 +48,8 @@ public sealed class WebRequestTests : IDisposable
         Assert.True(frames >= 1);
         Assert.True(op.isDone && completedInHandler);
         Assert.Equal((expected, code, error), (request.result, request.responseCode, request.error));
+        // The server counts after its answer went out, which the client may see first.
+        SpinWait.SpinUntil(() => server.Answered == 1, 2000);
         Assert.Equal(1, server.Answered);
     }
 
@@ -58,7 +60,7 @@ public sealed class WebRequestTests : IDisposable
     public void NoAnswerIsAConnectionErrorWithAReason(string url, string reason)
     {
         using WebRequest request = WebRequest.Get(url);
-        request.SendWebRequest();
+        request.SendWebRequest(engine);
         StepUntilDone(request);
         Assert.True(request.isDone);
         Assert.Equal(WebRequestResult.ConnectionError, request.result);
@@ -72,7 +74,7 @@ public sealed class WebRequestTests : IDisposable
         string path = Path.Combine(folder, "hello.txt");
         File.WriteAllText(path, "新年好");
         using WebRequest request = WebRequest.Get(new Uri(path).AbsoluteUri);
-        request.SendWebRequest();
+        request.SendWebRequest(engine);
         StepUntilDone(request);
         Assert.Equal((WebRequestResult.Success, "新年好"), (request.result, request.text));
     }
@@ -82,7 +84,7 @@ public sealed class WebRequestTests : IDisposable
     {
         using var server = new LocalProbeServer();
         WebRequest request = WebRequest.Get(server.Url);
-        WebRequestAsyncOperation op = request.SendWebRequest();
+        WebRequestAsyncOperation op = request.SendWebRequest(engine);
         request.Dispose();
         for (int i = 0; i < 20; i++)
         {
