@@ -165,7 +165,12 @@ public sealed class RaylibHost : IDisposable
             running = false;
         }
         Engine.SendQuit();
-        if (Options.ReportStats) Console.Error.WriteLine($"Yanhua: {Stats} at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, quality {Quality}, HDR {(HdrAvailable ? "half-float" : "8-bit")}");
+        if (Options.ReportStats)
+        {
+            Console.Error.WriteLine($"Yanhua: {Stats} at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, quality {Quality}, HDR {(HdrAvailable ? "half-float" : "8-bit")}");
+            foreach (IRenderPass pass in allPasses)
+                if (pass is IPassStats counted) Console.Error.WriteLine("Yanhua: " + counted.StatsLine);
+        }
         return Engine.App.QuitRequested ? Engine.App.ExitCode : 0;
     }
 

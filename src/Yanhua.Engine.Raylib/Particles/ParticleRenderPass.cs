@@ -18,7 +18,7 @@ namespace Yanhua.Engine.Raylib.Particles;
 /// system changed. To check a change, run `--demo chain` and `--demo rockets` under xvfb-run and look at a
 /// screenshot with a burst in view.
 /// </remarks>
-public sealed unsafe class ParticleRenderPass : IRenderPass, IDisposable
+public sealed unsafe class ParticleRenderPass : IRenderPass, IPassStats, IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int GlShort = 0x1402;
@@ -49,6 +49,14 @@ public sealed unsafe class ParticleRenderPass : IRenderPass, IDisposable
 
     /// <summary>Bytes the CPU wrote for the GPU for the last camera (instances and curve rows).</summary>
     public long LastUploadBytes { get; private set; }
+
+    // Over the run: for --stats.
+    private long drawnTotal, uploadTotal;
+    private int mostDrawn, mostVisible;
+
+    public string StatsLine => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "particles: up to {0} drawn of {1} live in a frame, {2:F1} bytes sent per drawn particle",
+        mostDrawn, mostVisible, drawnTotal == 0 ? 0.0 : uploadTotal / (double)drawnTotal);
 
     public void Draw(RenderContext context)
     {
@@ -99,6 +107,10 @@ public sealed unsafe class ParticleRenderPass : IRenderPass, IDisposable
         Rlgl.DisableShader();
         LastDrawn = n;
         LastUploadBytes = uploaded + (long)n * ParticleInstance.Bytes;
+        drawnTotal += n;
+        uploadTotal += LastUploadBytes;
+        mostDrawn = Math.Max(mostDrawn, n);
+        mostVisible = Math.Max(mostVisible, live);
     }
 
     /// <summary>Sends the curve rows that changed; returns the bytes sent.</summary>

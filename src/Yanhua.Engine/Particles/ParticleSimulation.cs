@@ -46,7 +46,11 @@ public sealed class ParticleSimulation : IEngineModule, IParallelWork
     public Vector3 gravity = new(0f, -9.81f, 0f);
 
     /// <summary>Step on several threads when at least this many particles are alive (in one system or over several).</summary>
-    public int parallelThreshold = 16384;
+    /// <remarks>
+    /// Below it one core moves the particles faster than the pool can be woken on a busy machine: the step runs
+    /// at about the speed of copying the data, a quarter of a millisecond for 100,000 particles.
+    /// </remarks>
+    public int parallelThreshold = 131072;
 
     public bool allowParallel = true;
 

@@ -100,7 +100,7 @@ public sealed partial class ParticleSystem
                 // Uniform in the shell's volume: the cube root of a uniform share of r³.
                 float inner3 = inner * inner * inner;
                 float share = inner3 + (1f - inner3) * random.NextFloat();
-                float u = inner3 >= 1f ? 1f : MathF.Cbrt(share);
+                float u = inner3 >= 1f ? 1f : CubeRoot(share);
                 pos = dir * (s.radius * u);
                 return;
             }
@@ -127,6 +127,20 @@ public sealed partial class ParticleSystem
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// The cube root of <paramref name="x"/> in [0, 1] to float precision, several times cheaper than MathF.Cbrt:
+    /// an exponent-third first guess (within 5 %) and two Halley steps (cubic convergence).
+    /// </summary>
+    internal static float CubeRoot(float x)
+    {
+        if (x <= 0f) return 0f;
+        float y = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(x) / 3 + 709921077);
+        float y3 = y * y * y;
+        y *= (y3 + 2f * x) / (2f * y3 + x);
+        y3 = y * y * y;
+        return y * (y3 + 2f * x) / (2f * y3 + x);
     }
 
     /// <summary>A normalised distance from a disc's centre, uniform over the area between <paramref name="inner"/> and the rim.</summary>
