@@ -19,7 +19,7 @@ public static class PlacementFeedbackBuilder
         PlacementFeedback feedback = root.AddComponent<PlacementFeedback>();
 
         RectTransform rect = DefaultControls.Place(DefaultControls.CreateUIObject("Reason", canvas.transform),
-            Vector2.Zero, Vector2.Zero, new Vector2(460f, 56f));
+            Vector2.Zero, Vector2.Zero, new Vector2(460f, 56f), new Vector2(0.5f, 0f));
         Image plate = rect.gameObject.AddComponent<Image>();
         plate.color = NoticeLineBuilder.NoticeBack;
         plate.cornerRadius = 14f;

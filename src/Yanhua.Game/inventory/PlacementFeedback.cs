@@ -89,8 +89,12 @@ public sealed class PlacementFeedback : MonoBehaviour
         RectTransform rect = label.rectTransform;
         Canvas root = label.canvas;
         float scale = root != null ? root.scaleFactor : 1f;
-        // Just above the finger, so the finger does not cover it.
-        rect.anchoredPosition = screenPoint / scale + new Vector2(0f, 48f);
+        // Just above the finger, so the finger does not cover it, and whole on the screen by the edges.
+        Vector2 at = screenPoint / scale + new Vector2(0f, 48f);
+        float half = rect.sizeDelta.X / 2f, width = Yanhua.Engine.Platform.Screen.width / scale, height = Yanhua.Engine.Platform.Screen.height / scale;
+        at.X = width > 2f * half ? Math.Clamp(at.X, half, width - half) : width / 2f;
+        at.Y = Math.Clamp(at.Y, 0f, Math.Max(0f, height - rect.sizeDelta.Y));
+        rect.anchoredPosition = at;
         label.gameObject.SetActive(true);
         shownFor = 0f;
     }

@@ -38,8 +38,12 @@ public class PlacementFeedbackTests : GameSceneFixture
         Tap(new Vector2(x, y));
 
         Assert.Equal(reason, feedback.Showing);
-        Vector2 at = feedback.label.rectTransform.anchoredPosition * feedback.label.canvas.scaleFactor;
-        Assert.True(Vector2.Distance(at, new Vector2(x, y)) < 80f, $"{situation}: shown at {at}");
+        // Just above the tap, moved in only as far as keeps it whole on the screen.
+        float scale = feedback.label.canvas.scaleFactor;
+        Vector2 at = feedback.label.rectTransform.anchoredPosition * scale;
+        float half = feedback.label.rectTransform.sizeDelta.X * scale / 2f;
+        float top = 720f - feedback.label.rectTransform.sizeDelta.Y * scale;
+        Assert.True(Math.Abs(at.X - Math.Clamp(x, half, 1280f - half)) < 1f && Math.Abs(at.Y - Math.Min(y + 48f, top)) < 1f, $"{situation}: shown at {at}");
         Step(200);
         Assert.Null(feedback.Showing);
     }
