@@ -26,18 +26,8 @@ public static class NoticeLineBuilder
         // Under the notice line, so a notice reads over the open page.
         if (withPanel) SettingsPanelBuilder.Build(settings, canvas.transform);
 
-        // Plate and text on one object, so the notice's showing and hiding takes both.
-        RectTransform tips = DefaultControls.Place(DefaultControls.CreateUIObject("Tips", canvas.transform),
-            new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(640f, 96f));
-        Image plate = tips.gameObject.AddComponent<Image>();
-        plate.color = NoticeBack;
-        plate.cornerRadius = 18f;
-        plate.raycastTarget = false;
-        Text tipsLabel = tips.gameObject.AddComponent<Text>();
-        tipsLabel.fontSize = 30;
-        tipsLabel.alignment = TextAnchor.MiddleCenter;
-        tipsLabel.color = NoticeText;
-        tipsLabel.raycastTarget = false;
+        (Image _, Text tipsLabel) = Plate(canvas.transform, "Tips", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(640f, 96f), 30, 18f);
+        RectTransform tips = tipsLabel.rectTransform;
         tips.gameObject.SetActive(false);
         settings.tipsLabel = tipsLabel;
 
@@ -50,5 +40,27 @@ public static class NoticeLineBuilder
 
         root.SetActive(true);
         return settings;
+    }
+
+    /// <summary>
+    /// A notice plate: a rounded dark plate and its centred gold text on one object, so showing and hiding it
+    /// takes both. Neither catches the pointer.
+    /// </summary>
+    public static (Image plate, Text label) Plate(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        int fontSize, float cornerRadius, Vector2? pivot = null)
+    {
+        RectTransform rect = pivot is Vector2 p
+            ? DefaultControls.Place(DefaultControls.CreateUIObject(name, parent), anchor, position, size, p)
+            : DefaultControls.Place(DefaultControls.CreateUIObject(name, parent), anchor, position, size);
+        Image plate = rect.gameObject.AddComponent<Image>();
+        plate.color = NoticeBack;
+        plate.cornerRadius = cornerRadius;
+        plate.raycastTarget = false;
+        Text label = rect.gameObject.AddComponent<Text>();
+        label.fontSize = fontSize;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.color = NoticeText;
+        label.raycastTarget = false;
+        return (plate, label);
     }
 }

@@ -18,18 +18,8 @@ public static class PhotoKeysBuilder
         root.SetActive(false);
         PhotoKeys keys = root.AddComponent<PhotoKeys>();
 
-        RectTransform banner = DefaultControls.Place(DefaultControls.CreateUIObject("Paused", canvas.transform),
-            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 84f));
-        Image plate = banner.gameObject.AddComponent<Image>();
-        plate.color = NoticeLineBuilder.NoticeBack;
-        plate.cornerRadius = 18f;
-        plate.raycastTarget = false;
-        Text label = banner.gameObject.AddComponent<Text>();
-        label.fontSize = 34;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.color = NoticeLineBuilder.NoticeText;
-        label.raycastTarget = false;
-        banner.gameObject.SetActive(false);
+        (Image _, Text label) = NoticeLineBuilder.Plate(canvas.transform, "Paused", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 84f), 34, 18f);
+        label.gameObject.SetActive(false);
         keys.pausedLabel = label;
 
         root.SetActive(true);

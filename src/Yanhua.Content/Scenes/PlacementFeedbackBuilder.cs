@@ -18,17 +18,8 @@ public static class PlacementFeedbackBuilder
         root.SetActive(false);
         PlacementFeedback feedback = root.AddComponent<PlacementFeedback>();
 
-        RectTransform rect = DefaultControls.Place(DefaultControls.CreateUIObject("Reason", canvas.transform),
-            Vector2.Zero, Vector2.Zero, new Vector2(460f, 56f), new Vector2(0.5f, 0f));
-        Image plate = rect.gameObject.AddComponent<Image>();
-        plate.color = NoticeLineBuilder.NoticeBack;
-        plate.cornerRadius = 14f;
-        plate.raycastTarget = false;
-        Text label = rect.gameObject.AddComponent<Text>();
-        label.fontSize = 24;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.color = NoticeLineBuilder.NoticeText;
-        label.raycastTarget = false;
+        (Image plate, Text label) = NoticeLineBuilder.Plate(canvas.transform, "Reason", Vector2.Zero, Vector2.Zero, new Vector2(460f, 56f), 24, 14f,
+            new Vector2(0.5f, 0f));
         feedback.label = label;
         feedback.plate = plate;
 
