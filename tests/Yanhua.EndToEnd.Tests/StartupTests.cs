@@ -42,6 +42,7 @@ public class StartupTests
         Assert.Matches("^[0-9a-f]{32}$", playerId);
         Assert.Equal(1, (int)first["firstLoadGameStored"]!);
         Assert.Equal("init", (string)first["adServiceCalls"]!);
+        Assert.Empty(first["ads"]!.AsObject());
 
         // The next run goes straight through with the same player id, and asks for the splash.
         string report2 = Path.Combine(data, "run2.json");
@@ -50,6 +51,8 @@ public class StartupTests
         Assert.Equal(1, (int)second["sceneIndex"]!);
         Assert.Equal(playerId, (string)second["openId"]!);
         Assert.Equal("init+splash", (string)second["adServiceCalls"]!);
+        // 2.2 s in: the splash is up over the plaza, still counting down.
+        Assert.NotNull(second["ads"]!["SplashAdView"]);
 
         // An age limit: logged out, back on the start-up screen with the login button and the reason shown.
         string report3 = Path.Combine(data, "run3.json");

@@ -1,5 +1,6 @@
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Platform;
+using Yanhua.Game.ads;
 using Yanhua.Game.device;
 using Yanhua.Game.store;
 
@@ -36,7 +37,7 @@ public class StartupReport
     /// <summary>What the start-up flow asked of the ad service in this run: "init+splash", "init" or empty.</summary>
     public string adServiceCalls = "";
 
-    /// <summary>Free-form ad state, filled by the ad service's own report code.</summary>
+    /// <summary>The local ad network's ads on screen by view type (SplashAdView: its seconds left); more ad state can go here.</summary>
     public Dictionary<string, string> ads = new();
 
     public static StartupReport Collect()
@@ -63,6 +64,12 @@ public class StartupReport
         r.openId = TapLogin.openId ?? "";
         r.firstLoadGameStored = PlayerPrefs.HasKey(TapLogin.FirstLoadGameKey) ? PlayerPrefs.GetInt(TapLogin.FirstLoadGameKey) : -1;
         r.adServiceCalls = TapLogin.adServiceCalls ?? "";
+        LocalAdScreen screen = LocalAdScreen.Current;
+        if (screen != null)
+        {
+            foreach (LocalAdView view in screen.Views)
+                r.ads[view.GetType().Name] = view is SplashAdView splash ? splash.SecondsLeft + "s left" : "showing";
+        }
         return r;
     }
 }
