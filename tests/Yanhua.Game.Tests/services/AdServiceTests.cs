@@ -190,6 +190,34 @@ public class AdServiceTests : AdSceneFixture
         Assert.Contains("[App::AD] RewardVideo OnVideoError", Infos);
     }
 
+    [Theory]
+    [InlineData(true, "3")]
+    [InlineData(false, "3")]
+    [InlineData(false, "")]
+    [InlineData(true, "x")]
+    public void TheNetworksRewardWordIsOnlyLoggedAndExtra1NamesTheKind(bool rewardVerify, string extra1)
+    {
+        LoadGameWithAds();
+        panel.SelectTools(null);
+        int total = TotalStock, named = extra1 == "3" ? Stock(3) : 0, zero = Stock(0);
+        var ad = AdNetwork.Current.CreateRewardVideoAd(new AdRequest { Extra1 = extra1, RewardName = "x", RewardAmount = 99 });
+        new MyRewardVideoInteractionListener().OnRewardVerify(ad, rewardVerify, 99, "x", 1, "m");
+        Assert.True(TotalStock > total);
+        if (extra1 == "3") Assert.Equal(named + Kind(3).maxCount, Stock(3));
+        // Text that is no number names the first kind.
+        if (extra1 == "x") Assert.Equal(zero + Kind(0).maxCount, Stock(0));
+        Assert.Contains($"[App::AD] RewardVideo OnRewardVerify rewardVerify: {rewardVerify} rewardAmount: 99 rewardName: x code: 1 msg: m", Infos);
+    }
+
+    [Fact]
+    public void WithoutTheGameSceneARewardGrantsNothing()
+    {
+        var ad = AdNetwork.Current.CreateBannerAd(new AdRequest { Extra1 = "1" });
+        new MyBannerInteractionListener().OnDownloadClick(ad);
+        new SplashInteractionListener().OnAdClick(AdNetwork.Current.CreateSplashAd(new AdRequest()));
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void TheControllerGrantsEverythingWithAFixedPlace()
     {
