@@ -90,6 +90,24 @@ public class AdServiceTests : AdSceneFixture
     }
 
     [Fact]
+    public void TheStartUpSplashOverThePlazaClosesFourAndAHalfSecondsIntoTheGame()
+    {
+        // As on a second run: the splash the start-up flow asked for is up as the plaza starts.
+        panel = LoadGame();
+        double loaded = engine.Clock.Time - 2 * Frame;
+        Run(LocalAdNetwork.Options.InitDelay + 0.05f);
+        TapAdnMgr.Instance.ShowSplashAd();
+        WaitForLoad();
+        Assert.NotNull(View<SplashAdView>());
+
+        Run((float)(WXGyroscopeMgr.ShowDelay - 0.1 - (engine.Clock.Time - loaded)));
+        Assert.NotNull(View<SplashAdView>());
+        Run(0.2f);
+        Assert.Null(View<SplashAdView>());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void TheSplashCountsDownFromFiveAndASecondCloseDoesNothing()
     {
         LoadGameWithAds();
