@@ -11,7 +11,7 @@ public class SettingsPanelWindowTests
     // right once the layout is left-handed.
     private const string FirstRun = """
         0.4 click 44 48
-        1.0 click 424 360
+        1.0 click 424 344
         """;
 
     private const string SecondRun = """
@@ -35,9 +35,9 @@ public class SettingsPanelWindowTests
 
         PngImage page = PngImage.Load(shot1);
         // The open page: its dark plate, the chosen 左手 box checked in red, 右手 unchecked, text in the help.
-        Assert.True(Near(page.Pixel(200, 640), 18, 13, 23), $"page plate {page.Pixel(200, 640)}");
-        Assert.True(Near(page.Pixel(424, 360), 204, 41, 33, 40), $"左手 box {page.Pixel(424, 360)}");
-        Assert.True(Near(page.Pixel(324, 351), 242, 235, 224, 40), $"右手 box {page.Pixel(324, 351)}");
+        Assert.True(Near(page.Pixel(200, 652), 18, 13, 23), $"page plate {page.Pixel(200, 652)}");
+        Assert.True(Near(page.Pixel(424, 344), 204, 41, 33, 40), $"左手 box {page.Pixel(424, 344)}");
+        Assert.True(Near(page.Pixel(324, 336), 242, 235, 224, 40), $"右手 box {page.Pixel(324, 336)}");
         int bright = 0;
         for (int y = 330; y < 450; y += 2)
             for (int x = 670; x < 1100; x += 2)
@@ -55,7 +55,7 @@ public class SettingsPanelWindowTests
         Assert.True(r2.ExitCode == 0, $"exit {r2.ExitCode}\n{r2.StdOut}\n{r2.StdErr}");
         PngImage again = PngImage.Load(shot2);
         // The button moved to the right and opens the page, which shows 左手.
-        Assert.True(Near(again.Pixel(200, 640), 18, 13, 23), $"page plate {again.Pixel(200, 640)}");
-        Assert.True(Near(again.Pixel(424, 360), 204, 41, 33, 40), $"左手 box {again.Pixel(424, 360)}");
+        Assert.True(Near(again.Pixel(200, 652), 18, 13, 23), $"page plate {again.Pixel(200, 652)}");
+        Assert.True(Near(again.Pixel(424, 344), 204, 41, 33, 40), $"左手 box {again.Pixel(424, 344)}");
     }
 }

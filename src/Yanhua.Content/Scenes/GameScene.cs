@@ -77,6 +77,8 @@ public static class GameScene
         source.playOnAwake = false;
         source.loop = true;
         source.spatialBlend = 0f;
+        // The music has its own volume setting; the effect volume is the listener's.
+        source.ignoreListenerVolume = true;
         BGMPlayer player = go.AddComponent<BGMPlayer>();
         player.audioPlayer = source;
         foreach (string track in SoundSynth.MusicNames) player.audioClips.Add(SoundBank.Get(track));

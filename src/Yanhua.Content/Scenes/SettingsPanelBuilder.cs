@@ -130,6 +130,9 @@ public static class SettingsPanelBuilder
         settings.soundDelayToggle = Switch(p, SoundDelayRow, "声音延迟", "远处的声音晚到、更闷");
         settings.soundDelayToggle.onValueChanged.AddPersistentListener(settings.SetSoundDelay);
 
+        settings.effectSlider = SliderRow(p, EffectRow, "音效音量", 0f, 10f, 10f, true, v => v.ToString("0", CultureInfo.InvariantCulture));
+        settings.effectSlider.onValueChanged.AddPersistentListener(settings.SetEffectVolume);
+
         Label(p, SizeRow, "画面大小");
         ToggleGroup sizes = Group(p, "CameraSizes");
         for (int i = 0; i < CameraSizes.Length; i++) settings.sizeToggle.Add(Choice(p, SizeRow, i, CameraSizes[i].name, sizes));

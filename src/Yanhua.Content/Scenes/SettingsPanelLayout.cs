@@ -19,7 +19,7 @@ public static class SettingsPanelLayout
 
     public const float PageWidth = 1000f;
     public const float PageHeight = 600f;
-    public const float RowHeight = 50f;
+    public const float RowHeight = 46f;
 
     /// <summary>Left edge of the left column's controls, from the page's left edge.</summary>
     public const float ControlLeft = 170f;
@@ -34,7 +34,7 @@ public static class SettingsPanelLayout
     /// <summary>Page-top distance of the centre of left-column row <paramref name="row"/> (0 = ground height).</summary>
     public static float RowY(int row) => 100f + row * RowHeight;
 
-    public const int HeightRow = 0, MusicRow = 1, VolumeRow = 2, LightRow = 3, HandRow = 4, ShakeRow = 5, ArRow = 6, AutoHideRow = 7, SizeRow = 8, SoundDelayRow = 9;
+    public const int HeightRow = 0, MusicRow = 1, VolumeRow = 2, LightRow = 3, HandRow = 4, ShakeRow = 5, ArRow = 6, AutoHideRow = 7, SizeRow = 8, SoundDelayRow = 9, EffectRow = 10;
 
     private static Vector2 PageTopLeft => new((1280f - PageWidth) / 2f, (720f - PageHeight) / 2f);
 

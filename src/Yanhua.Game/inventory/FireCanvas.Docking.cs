@@ -11,8 +11,8 @@ public partial class FireCanvas
     /// <summary>Docks the panel under the right-hand (true) or left-hand anchor, shown at once.</summary>
     public void SetRight(bool right) => PanelDocking.SetRight(item, rightRoot, leftRoot, right);
 
-    // The placement panel's hidden offset points away from the side it is docked on.
-    private Vector3 HiddenPosition => hidePos * (useRigt ? 1f : -1f);
+    // The placement panel's hidden offset points the way useRigt says, mirrored in the left-handed layout.
+    private Vector3 HiddenPosition => PanelDocking.OnSide(hidePos * (useRigt ? 1f : -1f), item, leftRoot);
 
     private void OnOpenOrCloseEvent(bool forceShow, int count)
         => PanelDocking.OnOpenOrClose(item, ref hideTimer, ref hasInit, autoHideTime, HiddenPosition, forceShow, count, HideOnTimer, HideUI);

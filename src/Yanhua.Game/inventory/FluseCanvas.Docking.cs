@@ -6,13 +6,16 @@ namespace Vesk.Game;
 public partial class FluseCanvas
 {
     /// <summary>Slides the panel out (true) or back in (false), cancelling a pending slide-out.</summary>
-    public void HideUI(bool hide = true) => hideTimer = PanelDocking.HideUI(item, hideTimer, hide, hidePos);
+    public void HideUI(bool hide = true) => hideTimer = PanelDocking.HideUI(item, hideTimer, hide, HiddenPosition);
 
     /// <summary>Docks the panel under the right-hand (true) or left-hand anchor, shown at once.</summary>
     public void SetRight(bool right) => PanelDocking.SetRight(item, rightRoot, leftRoot, right);
 
+    // Mirrored in the left-handed layout, so the panel slides off the edge it is docked on.
+    private Vector3 HiddenPosition => PanelDocking.OnSide(hidePos, item, leftRoot);
+
     private void OnOpenOrCloseEvent(bool forceShow, int count)
-        => PanelDocking.OnOpenOrClose(item, ref hideTimer, ref hasInit, autoHideTime, hidePos, forceShow, count, HideOnTimer, HideUI);
+        => PanelDocking.OnOpenOrClose(item, ref hideTimer, ref hasInit, autoHideTime, HiddenPosition, forceShow, count, HideOnTimer, HideUI);
 
     private void HideOnTimer()
     {

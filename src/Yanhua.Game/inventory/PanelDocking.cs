@@ -41,6 +41,16 @@ internal static class PanelDocking
         item.anchoredPosition3D = Vector3.Zero;
     }
 
+    /// <summary>
+    /// The hidden position as the panel's current side needs it: under the left-hand anchor the sideways
+    /// offset is mirrored, so a panel docked on the other edge slides off that edge, not across the screen.
+    /// </summary>
+    public static Vector3 OnSide(Vector3 hidden, RectTransform item, Transform leftRoot)
+    {
+        bool mirrored = item != null && leftRoot != null && ReferenceEquals(item.transform.parent, leftRoot);
+        return mirrored ? new Vector3(-hidden.X, hidden.Y, hidden.Z) : hidden;
+    }
+
     /// <summary>A popup opened or closed (<paramref name="count"/> open now) or a forced show; see the panel docking rules.</summary>
     public static void OnOpenOrClose(RectTransform item, ref UTimer hideTimer, ref bool hasInit, float autoHideTime, Vector3 hidden,
         bool forceShow, int count, TimerHandler hideOnTimer, Action<bool> hideUI)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nimbo.Util;
 using Vesk.Game;
 using VeskGame.Gamer;
+using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Rendering;
@@ -40,6 +41,9 @@ public partial class SettingsCanvas
 
     /// <summary>Background light, <see cref="SettingData.light"/> as it is.</summary>
     public Slider bgLightSlider;
+
+    /// <summary>Effect volume, ten times <see cref="SettingData.effectVolume"/>: every sound but the music.</summary>
+    public Slider effectSlider;
 
     /// <summary>Right-handed layout; the scene binds its change to <see cref="SetRight"/>.</summary>
     public Toggle rightToggle;
@@ -146,6 +150,8 @@ public partial class SettingsCanvas
         if (heightSlider != null) heightSlider.value = data.height * 10f;
         ShowTrack();
         if (bgSlider != null) bgSlider.value = data.bgVolume * 10f;
+        if (effectSlider != null) effectSlider.value = data.effectVolume * 10f;
+        AudioListener.volume = data.effectVolume;
         if (bgLightSlider != null)
         {
             bgLightSlider.value = data.light;
@@ -213,8 +219,14 @@ public partial class SettingsCanvas
         if (WXCamera.Instance != null) WXCamera.Instance.SetBGLight(skyColor, data.light);
     }
 
-    /// <summary>Effect volume: <see cref="SettingData.effectVolume"/> = value ÷ 10.</summary>
-    public void SetEffectVolume(float volume) => SettingDatas.Data.effectVolume = volume / 10f;
+    /// <summary>Effect volume: <see cref="SettingData.effectVolume"/> = value ÷ 10, heard at once on every sound but the music.</summary>
+    /// <remarks>It is the listener's volume; the music player's source ignores the listener's volume and keeps its own.</remarks>
+    public void SetEffectVolume(float volume)
+    {
+        SettingData data = SettingDatas.Data;
+        data.effectVolume = volume / 10f;
+        AudioListener.volume = data.effectVolume;
+    }
 
     /// <summary>Right- (true) or left-handed layout: the three side panels change sides.</summary>
     public void SetRight(bool right)

@@ -131,7 +131,7 @@ public class DockingTests : GameSceneFixture
     }
 
     [Fact]
-    public void SwitchingSidesShowsThePanelAtOnceAndAPendingTimerStillHidesItTheSameWay()
+    public void SwitchingSidesShowsThePanelAtOnceAndItHidesOffItsNewEdge()
     {
         Load(autoHide: true);
         Run(6.5f);
@@ -144,7 +144,9 @@ public class DockingTests : GameSceneFixture
 
         UIOpenHider.ForceAction(false);
         Run(5.1f);
-        Assert.Equal(Hidden, panel.item.anchoredPosition3D);
+        // Left-handed, the offset is mirrored: off the left edge, not slid across the screen.
+        Assert.Equal(new Vector3(-Hidden.X, Hidden.Y, Hidden.Z), panel.item.anchoredPosition3D);
+        Assert.True(panel.item.GetScreenRect().xMax <= 0f, $"hidden off the left edge, at {panel.item.GetScreenRect()}");
 
         panel.SetRight(true);
         Assert.Same(panel.rightRoot, panel.item.transform.parent);

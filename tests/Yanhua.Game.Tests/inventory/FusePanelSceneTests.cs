@@ -150,7 +150,9 @@ public class FusePanelSceneTests : GameSceneFixture
         Assert.Same(panel.leftRoot, panel.item.transform.parent);
         FireCanvas.FullGame = true;
         Run(1.05f);
-        Assert.Equal(panel.hidePos, panel.item.anchoredPosition3D);
+        // Docked on the right edge now, it slides off that edge.
+        Assert.Equal(-panel.hidePos, panel.item.anchoredPosition3D);
+        Assert.True(panel.item.GetScreenRect().xMin >= 1280f, $"hidden off the right edge, at {panel.item.GetScreenRect()}");
         FireCanvas.FullGame = false;
         Run(1.05f);
         Assert.Equal(Vector3.Zero, panel.item.anchoredPosition3D);

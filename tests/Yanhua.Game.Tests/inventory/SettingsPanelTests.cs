@@ -67,13 +67,14 @@ public class SettingsPanelTests : GameSceneFixture
         Click(ToggleAt(AutoHideRow));
         Click(ToggleAt(SizeRow, 2));
         Click(ToggleAt(SoundDelayRow));
+        Click(SliderAt(EffectRow, 0.3f));
     }
 
     private void AssertChanged(string when)
     {
         SettingData d = Data;
-        Assert.True((d.height, d.music, d.bgVolume, d.light, d.right, d.shake, d.closeAR, d.autoHide, d.cameraSize, SettingsCanvas.SoundDelay)
-                    == (1f, 2, 0.8f, 2f, false, false, true, true, 2, false),
+        Assert.True((d.height, d.music, d.bgVolume, d.light, d.right, d.shake, d.closeAR, d.autoHide, d.cameraSize, SettingsCanvas.SoundDelay, d.effectVolume)
+                    == (1f, 2, 0.8f, 2f, false, false, true, true, 2, false, 0.3f),
             $"{when}: {Json.ToJson(d)}");
         Assert.False(Yanhua.Engine.Audio.AudioMixer.For(engine).SoundTravel, $"{when}: far sounds are heard at once");
     }
@@ -118,6 +119,9 @@ public class SettingsPanelTests : GameSceneFixture
         AudioSource music = BGMPlayer.Instance.audioPlayer;
         Assert.Same(SoundBank.Get("bgm2"), music.clip);
         Assert.Equal(0.24f, music.volume, 4);
+        // Effects at 3 of 10; the music keeps its own volume.
+        Assert.Equal(0.3f, AudioListener.volume, 4);
+        Assert.True(music.ignoreListenerVolume);
         Assert.Same(FireCanvas.Instance.leftRoot, FireCanvas.Instance.item.transform.parent);
         Assert.Same(FluseCanvas.Instance.leftRoot, FluseCanvas.Instance.item.transform.parent);
         Assert.Same(Settings.leftRoot, Settings.item.transform.parent);
