@@ -79,6 +79,7 @@ public static class FinaleDemo
         ThinAll(engine, Density * Math.Clamp(sparkShare, 0.05f, 1f));
         placed.Clear();
         Place(used);
+        FinaleWarmUp.Run(placed.Select(p => p.Item1));
     }
 
     /// <summary>Where a model key's kind goes: the row (z), how wide it spreads, and its lighting times.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
+using Yanhua.Engine.Particles;
 using Yanhua.Engine.Platform;
 
 namespace Nimbo.Util;
@@ -22,6 +23,9 @@ public class GamePoolManager : SceneSingleton<GamePoolManager>
     private Dictionary<int, Queue<Gamer>> fastDeActiveObjCache;
 
     private Dictionary<int, Queue<Gamer>> fastActiveObjCache;
+
+    // Copies made ahead by Prewarm that were never handed out, per template id, oldest first.
+    private Dictionary<int, Queue<Gamer>> spareCache;
 
     /// <summary>Group objects under which actors are placed, by name.</summary>
     public Dictionary<string, Transform> ParentDic => parentDic ??= new Dictionary<string, Transform>();
@@ -48,6 +52,10 @@ public class GamePoolManager : SceneSingleton<GamePoolManager>
         Gamer candidate = null;
         if (FastDeActiveObjCache.TryGetValue(key, out Queue<Gamer> dead) && dead.Count > 0) candidate = dead.Dequeue();
 
+        // A spare stands in for the new copy the pool would make, so returned actors still come first.
+        if (candidate == null && spareCache != null && spareCache.TryGetValue(key, out Queue<Gamer> spares) && spares.Count > 0)
+            candidate = spares.Dequeue();
+
         if (candidate == null && model.maxCount > 0 && list.Count >= model.maxCount
             && FastActiveObjCache.TryGetValue(key, out Queue<Gamer> live) && live.Count > 0)
         {
@@ -73,6 +81,50 @@ public class GamePoolManager : SceneSingleton<GamePoolManager>
         candidate.transform.SetParent(group, true);
         candidate.ActiveGamer(pos, rot, time, delayTime);
         return candidate;
+    }
+
+    /// <summary>
+    /// Makes inactive copies of <paramref name="model"/> until the pool holds <paramref name="count"/> of it (no more
+    /// than the template's cap), kept as spares that <see cref="InstanceObject"/> hands out where it would make a copy.
+    /// </summary>
+    /// <remarks>
+    /// For a show that knows ahead how many of an effect it will have out at once: copying a template and sizing its
+    /// particle stores costs memory the frame it happens, so a dense moment would otherwise pay for every first copy.
+    /// Nothing of a copy runs here (no wake, no sound, no random draw), and a spare is taken only where a new copy
+    /// would have been made, so a show plays exactly as it would without the warm-up.
+    /// </remarks>
+    public void Prewarm(Gamer model, int count)
+    {
+        // A copy of a template that is on wakes at once: it would be an actor in use, not a spare.
+        if (model == null || model.gameObject.activeSelf) return;
+        if (model.maxCount > 0) count = Math.Min(count, model.maxCount);
+        int key = model.gameObject.GetInstanceID();
+        if (!ObjectCache.TryGetValue(key, out List<Gamer> list))
+        {
+            list = new List<Gamer>();
+            ObjectCache[key] = list;
+        }
+        if (!ParentDic.ContainsKey(model.name))
+        {
+            var holder = new GameObject(model.name);
+            holder.transform.SetParent(transform, true);
+            ParentDic[model.name] = holder.transform;
+        }
+        while (list.Count < count)
+        {
+            Gamer copy = Instantiate(model);
+            copy.InstanceId = key;
+            list.Add(copy);
+            copy.IsInit = true;
+            foreach (ParticleSystem ps in copy.GetComponentsInChildren<ParticleSystem>(true)) ps.SetParticles(Array.Empty<Particle>(), 0);
+            spareCache ??= new Dictionary<int, Queue<Gamer>>();
+            if (!spareCache.TryGetValue(key, out Queue<Gamer> spares))
+            {
+                spares = new Queue<Gamer>();
+                spareCache[key] = spares;
+            }
+            spares.Enqueue(copy);
+        }
     }
 
     /// <summary>Queues an actor that has just become inactive.</summary>
@@ -103,5 +155,6 @@ public class GamePoolManager : SceneSingleton<GamePoolManager>
         objectCache?.Clear();
         fastDeActiveObjCache?.Clear();
         fastActiveObjCache?.Clear();
+        spareCache?.Clear();
     }
 }

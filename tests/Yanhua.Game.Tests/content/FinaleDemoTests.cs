@@ -64,4 +64,19 @@ public class FinaleDemoTests : GameSceneFixture
         Assert.Equal(fullSchedule, thinSchedule);
         Assert.InRange(thin, full * 0.15, full * 0.5);
     }
+    [Fact]
+    public void ThePoolHasEveryEffectCopyReadyBeforeTheShowSoTheBarrageMakesNone()
+    {
+        Build(0.1f);
+        Dictionary<int, int> before = GamePoolManager.Instance.ObjectCache.ToDictionary(p => p.Key, p => p.Value.Count);
+        // The rockets' trails and bursts are among the warmed templates.
+        Assert.True(before.Count > FinaleDemo.Placed.Select(p => p.actor.InstanceId).Distinct().Count() + 3, "no effects warmed");
+
+        Run(FinaleDemo.BarrageAt + 7f);
+
+        foreach (KeyValuePair<int, List<Gamer>> pair in GamePoolManager.Instance.ObjectCache)
+            Assert.True(before.TryGetValue(pair.Key, out int n) && n == pair.Value.Count,
+                $"{pair.Value[0].name}: {pair.Value.Count} copies after the barrage, {before.GetValueOrDefault(pair.Key)} before the show");
+        Assert.Empty(Errors);
+    }
 }

@@ -119,6 +119,53 @@ public class PoolTests : ActorFixture
     }
 
     [Fact]
+    public void PrewarmedSparesWaitUnwokenAndAreHandedOutOnlyWhereANewCopyWouldBeMade()
+    {
+        (Gamer model, _) = ActorProbe.Template(engine, "Burst", TemplatePose);
+        model.toggleLayer = false;
+        model.gameObject.SetActive(false);
+        pool.Prewarm(model, 3);
+        List<Gamer> copies = pool.ObjectCache[model.gameObject.GetInstanceID()];
+        Assert.Equal(3, copies.Count);
+        Assert.All(copies, c =>
+        {
+            Assert.False(c.Active);
+            Assert.False(c.gameObject.activeSelf);
+            Assert.Empty(c.GetComponent<ActorProbe>().seen);
+        });
+
+        Gamer a = Spawn(model, P1);
+        Assert.Same(copies[0], a);
+        Assert.True(a.Active);
+        Assert.Equal(P1, a.transform.position);
+        Assert.Equal("active at (0, 0, 9) key set", a.GetComponent<ActorProbe>().seen[0]);
+        a.Death();
+        // A returned actor still comes first; the next spare only where the pool would have copied.
+        Assert.Same(a, Spawn(model, P2));
+        Assert.Same(copies[1], Spawn(model, P3));
+        Assert.Same(copies[2], Spawn(model, P3));
+        Assert.Equal(4, new[] { a, copies[1], copies[2], Spawn(model, P1) }.Distinct().Count());
+        Assert.Equal(4, copies.Count);
+
+        // Warming again up to what exists makes nothing; a cap bounds the spares.
+        pool.Prewarm(model, 4);
+        Assert.Equal(4, copies.Count);
+        (Gamer capped, _) = ActorProbe.Template(engine, "Capped", TemplatePose);
+        capped.gameObject.SetActive(false);
+        capped.maxCount = 2;
+        pool.Prewarm(capped, 5);
+        Assert.Equal(2, pool.ObjectCache[capped.gameObject.GetInstanceID()].Count);
+    }
+
+    [Fact]
+    public void ATemplateThatIsOnIsNotPrewarmedSinceItsCopiesWakeAtOnce()
+    {
+        (Gamer model, _) = ActorProbe.Template(engine, "Lantern", TemplatePose);
+        pool.Prewarm(model, 2);
+        Assert.False(pool.ObjectCache.ContainsKey(model.gameObject.GetInstanceID()));
+    }
+
+    [Fact]
     public void WithoutLayerTogglingDeathSwitchesTheObjectOffAndReuseSwitchesItOn()
     {
         (Gamer model, _) = ActorProbe.Template(engine, "Bomb", TemplatePose);
