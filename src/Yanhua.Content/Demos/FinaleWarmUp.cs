@@ -1,5 +1,6 @@
 using Nimbo.Util;
 using Vesk.Game;
+using Yanhua.Engine.Particles;
 
 namespace Yanhua.Content.Demos;
 
@@ -19,7 +20,14 @@ internal static class FinaleWarmUp
     public static void Run(IEnumerable<Gamer> placed)
     {
         var needed = new Dictionary<Gamer, int>(ReferenceEqualityComparer.Instance);
-        foreach (Gamer actor in placed) Count(actor, 1, needed, 0);
+        foreach (Gamer actor in placed)
+        {
+            Count(actor, 1, needed, 0);
+            // Parts a firework switches on in the middle of its show (a cake's later sprays) wake only then:
+            // their particle stores are sized now instead, which draws nothing and plays nothing.
+            foreach (ParticleSystem ps in actor.GetComponentsInChildren<ParticleSystem>(true))
+                if (ps.particleCount == 0) ps.SetParticles(Array.Empty<Particle>(), 0);
+        }
         GamePoolManager pool = GamePoolManager.Instance;
         foreach (KeyValuePair<Gamer, int> pair in needed) pool.Prewarm(pair.Key, pair.Value);
     }
