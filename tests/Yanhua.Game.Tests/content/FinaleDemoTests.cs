@@ -65,14 +65,20 @@ public class FinaleDemoTests : GameSceneFixture
         Assert.InRange(thin, full * 0.15, full * 0.5);
     }
     [Fact]
-    public void ThePoolHasEveryEffectCopyReadyBeforeTheShowSoTheBarrageMakesNone()
+    public void ThePoolHasEveryEffectCopyReadyBeforeTheShowSoTheBarrageMakesNoneAndNextToNoGarbage()
     {
         Build(0.1f);
         Dictionary<int, int> before = GamePoolManager.Instance.ObjectCache.ToDictionary(p => p.Key, p => p.Value.Count);
         // The rockets' trails and bursts are among the warmed templates.
         Assert.True(before.Count > FinaleDemo.Placed.Select(p => p.actor.InstanceId).Distinct().Count() + 3, "no effects warmed");
 
-        Run(FinaleDemo.BarrageAt + 7f);
+        Run(FinaleDemo.BarrageAt + 2f);
+        // The thick of the barrage: bursts opening every frame make next to no garbage (tens of kB a frame before).
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        Run(3f);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - start) / (3 * 90);
+        Assert.True(perFrame < 2048, $"{perFrame} bytes a frame in the barrage");
+        Run(2f);
 
         foreach (KeyValuePair<int, List<Gamer>> pair in GamePoolManager.Instance.ObjectCache)
             Assert.True(before.TryGetValue(pair.Key, out int n) && n == pair.Value.Count,
