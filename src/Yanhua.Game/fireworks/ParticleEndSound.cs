@@ -205,9 +205,13 @@ public class ParticleEndSound : MonoBehaviour
 
     protected override void OnDisable() => watchedCount = 0;
 
+    // The wait carries only its length, so one serves every sound until the length is changed.
+    private WaitForSeconds returnWait;
+
     private IEnumerator LateCall(GameObject soundInstance)
     {
-        yield return new WaitForSeconds(poolReturnTimer);
+        if (returnWait == null || returnWait.Seconds != poolReturnTimer) returnWait = new WaitForSeconds(poolReturnTimer);
+        yield return returnWait;
         soundInstance.SetActive(false);
     }
 

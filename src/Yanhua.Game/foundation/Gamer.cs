@@ -31,6 +31,9 @@ public class Gamer : MonoBehaviour
 
     private UTimer deathTimer;
 
+    // Made once: a pooled actor is given a life time at every hand-out.
+    private TimerHandler deathCall;
+
     /// <summary>Raised with the new activity.</summary>
     public ToggleEvent ToggleActiveEvent = new();
 
@@ -155,7 +158,7 @@ public class Gamer : MonoBehaviour
     {
         if (!(time > 0f)) return;
         ClearTimer();
-        deathTimer = TimerMgr.Instance.CreateTimer(Death, time);
+        deathTimer = TimerMgr.Instance.CreateTimer(deathCall ??= Death, time);
     }
 
     public void ClearTimer()
