@@ -21,7 +21,8 @@ public static class SmokeBuilder
         main.loop = true;
         main.duration = 1f;
         main.startLifetime = new MinMaxCurve(6f, 10f);
-        main.startSpeed = new MinMaxCurve(0.1f, 0.6f);
+        // Along the cone, which each puff turns downwind: the smoke drifts off at about the wind's speed.
+        main.startSpeed = new MinMaxCurve(0.3f, 1f);
         main.startSize = new MinMaxCurve(3f, 5.5f);
         // Added onto the night like everything the particles draw: faint grey-violet, the smoke lit by the plaza.
         main.startColor = new MinMaxGradient(new Color(0.022f, 0.022f, 0.03f, 1f), new Color(0.034f, 0.03f, 0.038f, 1f));
@@ -29,7 +30,8 @@ public static class SmokeBuilder
         main.simulationSpace = ParticleSystemSimulationSpace.World;
         main.maxParticles = MaxParticles;
         ps.emission.rateOverTime = 0f;
-        ps.shape.shapeType = ParticleShapeType.Sphere;
+        ps.shape.shapeType = ParticleShapeType.Cone;
+        ps.shape.angle = 55f;
         ps.shape.radius = 1f;
         ps.sizeOverLifetime.enabled = true;
         ps.sizeOverLifetime.size = ParticleCurve.Linear(0.7f, 2.4f);

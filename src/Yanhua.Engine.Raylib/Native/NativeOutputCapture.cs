@@ -26,51 +26,51 @@ public static class NativeOutputCapture
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())) return call();
 
         string path = Path.Combine(Path.GetTempPath(), $"yanhua-native-{Environment.ProcessId}-{Guid.NewGuid():N}.txt");
+        SafeFileHandle file = null;
         int savedOut = -1, savedErr = -1;
         try
         {
-            using (SafeFileHandle file = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite))
-            {
-                int fd = (int)file.DangerousGetHandle();
-                Flush();
-                savedOut = dup(StdOut);
-                savedErr = dup(StdErr);
-                if (savedOut < 0 || savedErr < 0 || dup2(fd, StdOut) < 0 || dup2(fd, StdErr) < 0)
-                {
-                    Restore(ref savedOut, ref savedErr);
-                    return call();
-                }
-                try
-                {
-                    return call();
-                }
-                finally
-                {
-                    Flush();
-                    Restore(ref savedOut, ref savedErr);
-                }
-            }
+            file = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite);
+            int fd = (int)file.DangerousGetHandle();
+            Flush();
+            savedOut = dup(StdOut);
+            savedErr = dup(StdErr);
+            if (savedOut < 0 || savedErr < 0 || dup2(fd, StdOut) < 0 || dup2(fd, StdErr) < 0) Restore(ref savedOut, ref savedErr);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
             // The capture is a courtesy: when it cannot be set up the call runs as it would have anyway.
             Restore(ref savedOut, ref savedErr);
+        }
+
+        try
+        {
             return call();
         }
         finally
         {
-            try
+            if (savedOut >= 0)
             {
-                if (File.Exists(path))
-                {
-                    printed = File.ReadAllText(path);
-                    File.Delete(path);
-                }
+                Flush();
+                Restore(ref savedOut, ref savedErr);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                printed = "";
-            }
+            file?.Dispose();
+            printed = ReadAndDelete(path);
+        }
+    }
+
+    private static string ReadAndDelete(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return "";
+            string text = File.ReadAllText(path);
+            File.Delete(path);
+            return text;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return "";
         }
     }
 

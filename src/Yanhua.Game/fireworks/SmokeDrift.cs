@@ -11,21 +11,19 @@ namespace Vesk.Game;
 /// </summary>
 /// <remarks>
 /// One shared system keeps the cost flat however many fireworks go off: it never holds more than its
-/// maximum, so a dense finale gets a haze rather than a fog. The wind moves the live particles in place
-/// each frame through a buffer made once.
+/// maximum, so a dense finale gets a haze rather than a fog. The wind is in the puff itself: the system's
+/// cone points downwind, so every particle leaves with the wind and nothing has to move them afterwards.
 /// </remarks>
 public sealed class SmokeDrift : SceneSingleton<SmokeDrift>
 {
     /// <summary>The smoke's particle system (world space). Set in the scene.</summary>
     public ParticleSystem smoke;
 
-    /// <summary>Wind, metres per second, that carries the smoke.</summary>
+    /// <summary>Wind that carries the smoke: its direction aims each puff, the particles' speed its strength.</summary>
     public Vector3 wind = new(0.6f, 0.12f, 0.2f);
 
     /// <summary>Particles of one puff of a blast of radius 1 m; bigger blasts puff more, up to twice as many.</summary>
     public int puffParticles = 6;
-
-    private Particle[] buffer;
 
     /// <summary>Leaves a puff of smoke at <paramref name="position"/>, spread over about <paramref name="radius"/> metres.</summary>
     public static void Puff(Vector3 position, float radius)
@@ -34,21 +32,9 @@ public sealed class SmokeDrift : SceneSingleton<SmokeDrift>
         if (drift == null || drift.smoke == null) return;
         ParticleSystem ps = drift.smoke;
         ps.transform.position = position;
+        if (drift.wind != Vector3.Zero) ps.transform.forward = Vector3.Normalize(drift.wind);
         ps.shape.radius = Math.Clamp(radius * 0.3f, 0.2f, 6f);
         int count = (int)MathF.Round(drift.puffParticles * Math.Clamp(radius / 10f, 0.5f, 2f));
         ps.Emit(Math.Max(1, count));
-    }
-
-    protected override void LateUpdate()
-    {
-        if (smoke == null) return;
-        int live = smoke.particleCount;
-        if (live == 0) return;
-        if (buffer == null || buffer.Length < smoke.main.maxParticles) buffer = new Particle[smoke.main.maxParticles];
-        int n = smoke.GetParticles(buffer);
-        Vector3 step = wind * Yanhua.Engine.Time.Time.deltaTime;
-        if (step == Vector3.Zero) return;
-        for (int i = 0; i < n; i++) buffer[i].position += step;
-        smoke.SetParticles(buffer, n);
     }
 }
