@@ -92,7 +92,7 @@ public static class SettingsPanelBuilder
         title.raycastTarget = false;
         At(title.rectTransform, PageWidth / 2f, 34f, new Vector2(200f, 40f));
         Button close = DefaultControls.CreateButton(page.transform, "关闭", "CloseButton");
-        At(close.GetComponent<RectTransform>(), Close.X - OnPage(0f, 0f).X, 34f, new Vector2(96f, 40f));
+        AtPoint(close.GetComponent<RectTransform>(), Close, new Vector2(96f, 40f));
         close.onClick.AddPersistentListener(settings.ClosePanel);
 
         Transform p = page.transform;
@@ -100,9 +100,9 @@ public static class SettingsPanelBuilder
         settings.heightSlider.onValueChanged.AddPersistentListener(settings.SetTerrainHeight);
 
         Label(p, MusicRow, "背景音乐");
-        Button previous = SmallButton(p, "◀", "TrackPrevious", ControlLeft + 20f, RowY(MusicRow));
+        Button previous = SmallButton(p, "◀", "TrackPrevious", TrackPrevious);
         previous.onClick.AddPersistentListener(settings.SetMusic, -1);
-        Button next = SmallButton(p, "▶", "TrackNext", ControlLeft + SliderWidth - 20f, RowY(MusicRow));
+        Button next = SmallButton(p, "▶", "TrackNext", TrackNext);
         next.onClick.AddPersistentListener(settings.SetMusic, 1);
         settings.bgLabel = DefaultControls.CreateText(p, "曲目 1", 22, "TrackLabel");
         settings.bgLabel.raycastTarget = false;
@@ -145,7 +145,7 @@ public static class SettingsPanelBuilder
         for (int i = 0; i < names.Length; i++)
         {
             Button b = DefaultControls.CreateButton(p, names[i], "Bottom_" + names[i]);
-            At(b.GetComponent<RectTransform>(), BottomButton(i).X - OnPage(0f, 0f).X, PageHeight - 50f, new Vector2(136f, 44f));
+            AtPoint(b.GetComponent<RectTransform>(), BottomButton(i), new Vector2(136f, 44f));
             b.onClick.AddPersistentListener(actions[i]);
         }
         return page.gameObject;
@@ -159,7 +159,7 @@ public static class SettingsPanelBuilder
 
         Image box = DefaultControls.CreateImage(p, "ShareField", new Color(0.95f, 0.92f, 0.88f, 1f));
         box.cornerRadius = 8f;
-        At(box.rectTransform, RightColumn + RightWidth / 2f, 140f, new Vector2(RightWidth, 40f));
+        AtPoint(box.rectTransform, ShareField, new Vector2(RightWidth, 40f));
         box.gameObject.AddComponent<RectMask2D>();
         InputField field = box.gameObject.AddComponent<InputField>();
         field.targetGraphic = box;
@@ -178,10 +178,10 @@ public static class SettingsPanelBuilder
         settings.shareField = field;
 
         Button paste = DefaultControls.CreateButton(p, "粘贴", "PasteButton");
-        At(paste.GetComponent<RectTransform>(), RightColumn + 70f, 190f, new Vector2(136f, 40f));
+        AtPoint(paste.GetComponent<RectTransform>(), PasteButton, new Vector2(136f, 40f));
         paste.onClick.AddPersistentListener(settings.PasteShareLink);
         Button redeem = DefaultControls.CreateButton(p, "领取", "RedeemButton");
-        At(redeem.GetComponent<RectTransform>(), RightColumn + 220f, 190f, new Vector2(136f, 40f));
+        AtPoint(redeem.GetComponent<RectTransform>(), RedeemButton, new Vector2(136f, 40f));
         redeem.onClick.AddPersistentListener(settings.RedeemShareField);
     }
 
@@ -222,10 +222,10 @@ public static class SettingsPanelBuilder
         At(label.rectTransform, 30f + 65f, RowY(row), new Vector2(130f, 32f));
     }
 
-    private static Button SmallButton(Transform p, string text, string name, float x, float y)
+    private static Button SmallButton(Transform p, string text, string name, Vector2 point)
     {
         Button b = DefaultControls.CreateButton(p, text, name);
-        At(b.GetComponent<RectTransform>(), x, y, new Vector2(40f, 36f));
+        AtPoint(b.GetComponent<RectTransform>(), point, new Vector2(40f, 36f));
         return b;
     }
 
@@ -261,4 +261,11 @@ public static class SettingsPanelBuilder
     // Places a page child by its centre, given from the page's top-left corner.
     private static void At(RectTransform rt, float x, float y, Vector2 size, Vector2? pivot = null)
         => DefaultControls.Place(rt, new Vector2(0f, 1f), new Vector2(x, -y), size, pivot ?? new Vector2(0.5f, 0.5f));
+
+    // Places a page child at one of the layout's screen points, so the page and the scripts that click it agree.
+    private static void AtPoint(RectTransform rt, Vector2 point, Vector2 size)
+    {
+        Vector2 onPage = point - OnPage(0f, 0f);
+        At(rt, onPage.X, onPage.Y, size);
+    }
 }
