@@ -51,8 +51,7 @@ public static class CakeFittings
         stars.renderer.renderMode = ParticleRenderMode.Billboard;
         SparkSystems.Slow(stars, 1.1f);
         SparkSystems.Twinkle(stars, 9, 0.12f);
-        shell.subEmitters.AddSubEmitter(stars, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 80f);
-        shell.subEmitters.subEmitters[0].emitCount = new MinMaxCurve(70f, 90f);
+        EffectParts.OnDeath(shell, stars, 70f, 90f);
 
         // Every shell is a shot out of its tube and a bang where it bursts.
         ParticleEndSound sounds = SparkSystems.Sounds(engine, shell, root.name + "Tube", 10f, new[] { "shot1", "shot2" }, 4, new[] { "star_burst" }, 4);

@@ -45,8 +45,7 @@ public static class FountainFittings
         ParticleSystem spits = SparkSystems.Fed(nozzle, "Spits", new MinMaxCurve(0.6f, 1.6f), new MinMaxCurve(0.2f, 0.45f),
             new Color(7f, 5.5f, 3f, 1f), new MinMaxCurve(0.02f, 0.035f), 300, 0.6f);
         SparkSystems.BurnOut(spits, new Color(1f, 0.7f, 0.35f, 1f), new Color(0.6f, 0.2f, 0.05f, 1f), 0.3f);
-        spray.subEmitters.AddSubEmitter(spits, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 4f);
-        spray.subEmitters.subEmitters[0].probability = 0.12f;
+        EffectParts.OnDeath(spray, spits, 4f, 4f, 0.12f);
 
         FountainSpray burn = root.AddComponent<FountainSpray>();
         burn.sprays.Add(spray);
@@ -85,8 +84,7 @@ public static class FountainFittings
             ParticleSystem bloom = SparkSystems.Fed(nozzle, "Bloom", new MinMaxCurve(0.8f, 2.2f), new MinMaxCurve(0.3f, 0.65f),
                 new Color(8f, 8f, 8.5f, 1f), new MinMaxCurve(0.02f, 0.04f), 700, 0.4f);
             SparkSystems.BurnOut(bloom, new Color(0.8f, 0.85f, 1f, 1f), new Color(0.3f, 0.3f, 0.4f, 1f), 0.35f);
-            stream.subEmitters.AddSubEmitter(bloom, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 5f);
-            stream.subEmitters.subEmitters[0].probability = 0.3f;
+            EffectParts.OnDeath(stream, bloom, 5f, 5f, 0.3f);
             burn.sprays.Add(stream);
         }
         burn.burnTime = TreeBurn;

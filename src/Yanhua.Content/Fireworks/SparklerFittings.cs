@@ -57,12 +57,10 @@ public static class SparklerFittings
         ParticleSystem twigs = SparkSystems.Fed(snaps.gameObject, "Twigs", new MinMaxCurve(1f, 2.2f), new MinMaxCurve(0.07f, 0.16f),
             new Color(9f, 9f, 8f, 1f), new MinMaxCurve(0.003f, 0.005f), 200, 0.3f);
         SparkSystems.Slow(twigs, 3f);
-        snaps.subEmitters.AddSubEmitter(twigs, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 7f);
-        snaps.subEmitters.subEmitters[0].emitCount = new MinMaxCurve(5f, 9f);
+        EffectParts.OnDeath(snaps, twigs, 5f, 9f);
         ParticleSystem tips = SparkSystems.Fed(twigs.gameObject, "Tips", new MinMaxCurve(0.6f, 1.4f), new MinMaxCurve(0.05f, 0.1f),
             new Color(8f, 7.5f, 6f, 1f), new MinMaxCurve(0.002f, 0.004f), 300, 0.3f);
-        twigs.subEmitters.AddSubEmitter(tips, SubEmitterType.Death, SubEmitterProperties.InheritNothing, 3f);
-        twigs.subEmitters.subEmitters[0].probability = 0.5f;
+        EffectParts.OnDeath(twigs, tips, 3f, 3f, 0.5f);
 
         ParticleEndSound snapSound = SparkSystems.Sounds(engine, snaps, root.name + "Snap", 0.5f, new[] { "sparkler_snap" }, 6, Array.Empty<string>(), 0);
         // Held at arm's length: the snaps are near, louder than a distant shot.

@@ -25,6 +25,9 @@ public class buttonFirecrackers : MonoBehaviour
 
     private Text label;
 
+    // The count last written, so the label is formatted only when it changes rather than every frame.
+    private int shown = int.MinValue;
+
     private firecracker Cracker => initiator == null ? null : initiator.GetComponent<firecracker>();
 
     protected override void Awake()
@@ -75,7 +78,9 @@ public class buttonFirecrackers : MonoBehaviour
 
     protected override void Update()
     {
-        if (label != null) label.text = newSegment.ToString(CultureInfo.InvariantCulture);
+        if (label == null || newSegment == shown) return;
+        shown = newSegment;
+        label.text = newSegment.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Puts the initiator's own count back.</summary>

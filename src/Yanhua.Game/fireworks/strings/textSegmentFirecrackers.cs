@@ -12,6 +12,9 @@ public class textSegmentFirecrackers : MonoBehaviour
 
     private buttonFirecrackers stepper;
 
+    // The count last written, so the label is formatted only when it changes rather than every frame.
+    private int shown = int.MinValue;
+
     protected override void Awake()
     {
         textCom = GetComponent<Text>();
@@ -20,7 +23,8 @@ public class textSegmentFirecrackers : MonoBehaviour
 
     protected override void Update()
     {
-        if (textCom == null || stepper == null) return;
-        textCom.text = stepper.newSegment.ToString(CultureInfo.InvariantCulture);
+        if (textCom == null || stepper == null || stepper.newSegment == shown) return;
+        shown = stepper.newSegment;
+        textCom.text = shown.ToString(CultureInfo.InvariantCulture);
     }
 }
