@@ -105,5 +105,13 @@ internal static class Dsp
         return curve;
     }
 
+    /// <summary><paramref name="n"/> samples of white noise in [-1, 1].</summary>
+    public static float[] Noise(int n, ref SynthRandom rnd)
+    {
+        var white = new float[n];
+        for (int i = 0; i < n; i++) white[i] = rnd.Signed();
+        return white;
+    }
+
     public static int Samples(float seconds) => (int)MathF.Round(seconds * SoundSynth.SampleRate);
 }

@@ -30,8 +30,7 @@ internal static class IronSynth
             float air = whoosh.BandPass * MathF.Sin(MathF.PI * Math.Min(1f, t / (length * 0.8f))) * 1.2f;
             x[i] = attack * (rim + air);
         }
-        var reverb = new Reverb(0.7f, 1f, 0.35f);
-        for (int i = 0; i < n; i++) x[i] += 0.25f * reverb.Process(x[i]);
+        new Reverb(0.7f, 1f, 0.35f).AddTo(x, 0.25f);
         Dsp.FadeOut(x, length * 0.3f);
         return Dsp.Finish(x, 1.4f);
     }
@@ -69,8 +68,7 @@ internal static class IronSynth
         // The sparks' own crackle: dense at first, thinning out as they burn out on the way down.
         Crackle.AddStream(x, 0.02f, length * 0.9f, 420f, 0.4f, 1.15f, ref rnd, wrap: false,
             shape: static u => Math.Min(1f, u * 20f) * MathF.Exp(-2.6f * u));
-        var reverb = new Reverb(1.4f, 1.1f, 0.3f);
-        for (int i = 0; i < n; i++) x[i] += 0.3f * reverb.Process(x[i]);
+        new Reverb(1.4f, 1.1f, 0.3f).AddTo(x, 0.3f);
         Dsp.FadeOut(x, length * 0.3f);
         return Dsp.Finish(x, 1.7f);
     }
@@ -100,8 +98,7 @@ internal static class IronSynth
         }
         Crackle.AddStream(x, fall, length * 0.8f, 160f, 0.25f, 0.9f, ref rnd, wrap: false,
             shape: static u => MathF.Exp(-4f * u));
-        var reverb = new Reverb(0.6f, 0.8f, 0.4f);
-        for (int i = 0; i < n; i++) x[i] += 0.2f * reverb.Process(x[i]);
+        new Reverb(0.6f, 0.8f, 0.4f).AddTo(x, 0.2f);
         Dsp.FadeOut(x, length * 0.25f);
         return Dsp.Finish(x, 1.5f);
     }

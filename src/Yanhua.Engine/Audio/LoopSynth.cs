@@ -15,7 +15,7 @@ internal static class LoopSynth
     {
         var rnd = new SynthRandom(seed);
         int n = Dsp.Samples(length);
-        var white = Noise(n, ref rnd);
+        float[] white = Dsp.Noise(n, ref rnd);
         float[] wobble = Dsp.PeriodicWobble(n, 48, 0.45f, 1f, ref rnd);
         var band = new StateVariableFilter(4300f, 0.9f);
         var edge = new OnePole(7000f);
@@ -42,7 +42,7 @@ internal static class LoopSynth
     {
         var rnd = new SynthRandom(seed);
         int n = Dsp.Samples(length);
-        var white = Noise(n, ref rnd);
+        float[] white = Dsp.Noise(n, ref rnd);
         float[] density = Dsp.PeriodicWobble(n, 14, 0.05f, 1f, ref rnd);
         var dry = new float[n];
         var fizz = new StateVariableFilter(4500f, 0.7f);
@@ -58,16 +58,7 @@ internal static class LoopSynth
         float[] curve = density;
         Crackle.AddStream(dry, 0f, length, 38f, 0.8f, 1f, ref rnd, wrap: true, shape: u => curve[Math.Min(curve.Length - 1, (int)(u * curve.Length))]);
         Crackle.AddStream(dry, 0f, length, 90f, 0.3f, 1.3f, ref rnd, wrap: true, shape: u => 0.3f + 0.7f * curve[Math.Min(curve.Length - 1, (int)(u * curve.Length))]);
-        var reverb = new Reverb(0.35f, 0.8f, 0.3f);
-        var x = new float[n];
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                float w = reverb.Process(dry[i]);
-                if (pass == 1) x[i] = dry[i] + 0.35f * w;
-            }
-        }
+        float[] x = new Reverb(0.35f, 0.8f, 0.3f).Loop(dry, 0.35f);
         return Dsp.Finish(x, 1.6f, loop: true);
     }
 
@@ -76,7 +67,7 @@ internal static class LoopSynth
     {
         var rnd = new SynthRandom(seed);
         int n = Dsp.Samples(length);
-        var white = Noise(n, ref rnd);
+        float[] white = Dsp.Noise(n, ref rnd);
         float[] wobble = Dsp.PeriodicWobble(n, 24, 0.7f, 1f, ref rnd);
 
         // The whistle's phase has to close on itself: scale its frequency so the loop holds whole cycles.
@@ -129,16 +120,7 @@ internal static class LoopSynth
             // Two crackers braided side by side often go within a few milliseconds of each other.
             if (rnd.Value() < 0.3f) AddReport(dry, Dsp.Samples(t + rnd.Range(0.004f, 0.018f)), level * rnd.Range(0.5f, 0.9f), ref rnd);
         }
-        var reverb = new Reverb(0.6f, 0.9f, 0.35f);
-        var x = new float[n];
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                float w = reverb.Process(dry[i]);
-                if (pass == 1) x[i] = dry[i] + 0.4f * w;
-            }
-        }
+        float[] x = new Reverb(0.6f, 0.9f, 0.35f).Loop(dry, 0.4f);
         // Driven hard: a string's reports are the loudest thing in the street, far over its fuse's hiss.
         return Dsp.Finish(x, 3f, loop: true);
     }
@@ -161,12 +143,5 @@ internal static class LoopSynth
             float thud = MathF.Sin((float)phase) * MathF.Exp(-time / 0.018f) * 0.5f;
             buffer[(at + i) % n] += level * (wave + 0.8f * snap + thud);
         }
-    }
-
-    private static float[] Noise(int n, ref SynthRandom rnd)
-    {
-        var white = new float[n];
-        for (int i = 0; i < n; i++) white[i] = rnd.Signed();
-        return white;
     }
 }

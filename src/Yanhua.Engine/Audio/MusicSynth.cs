@@ -57,16 +57,7 @@ internal static class MusicSynth
         WriteTune(mix, style, scale, phrases, beat, ref rnd);
         WritePercussion(mix, style, bars, beat, ref rnd);
 
-        var reverb = new Reverb(1.6f, 1.2f, 0.4f);
-        var output = new float[n];
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                float w = reverb.Process(mix[i]);
-                if (pass == 1) output[i] = mix[i] + 0.3f * w;
-            }
-        }
+        float[] output = new Reverb(1.6f, 1.2f, 0.4f).Loop(mix, 0.3f);
         Dsp.Finish(output, 1.2f, loop: true);
         // The file starts a moment before the first downbeat, so the loop point falls in the ringing of the last
         // bar rather than on an attack; the loop itself is unchanged.

@@ -65,4 +65,22 @@ internal sealed class Reverb
         }
         return sum;
     }
+
+    /// <summary>Mixes <paramref name="mix"/> of the tail into a one-off sound, in place.</summary>
+    public void AddTo(float[] x, float mix)
+    {
+        for (int i = 0; i < x.Length; i++) x[i] += mix * Process(x[i]);
+    }
+
+    /// <summary>
+    /// <paramref name="dry"/> plus <paramref name="mix"/> of the tail, for a loop: the reverb runs over the buffer
+    /// twice and the second pass is kept, so the tail heard at the start is the one the end leaves.
+    /// </summary>
+    public float[] Loop(float[] dry, float mix)
+    {
+        for (int i = 0; i < dry.Length; i++) Process(dry[i]);
+        var x = new float[dry.Length];
+        for (int i = 0; i < dry.Length; i++) x[i] = dry[i] + mix * Process(dry[i]);
+        return x;
+    }
 }

@@ -30,8 +30,7 @@ internal static class ShotSynth
             float hiss = air.BandPass * (1f - MathF.Exp(-t / 0.006f)) * MathF.Exp(-t / (0.07f + 0.08f * whoosh)) * whoosh;
             x[i] = attack * (thump + ring + burst) + hiss;
         }
-        var reverb = new Reverb(0.45f, 0.7f, 0.4f);
-        for (int i = 0; i < n; i++) x[i] += 0.25f * reverb.Process(x[i]);
+        new Reverb(0.45f, 0.7f, 0.4f).AddTo(x, 0.25f);
         Dsp.FadeOut(x, length * 0.35f);
         return Dsp.Finish(x, 1.8f);
     }
@@ -58,8 +57,7 @@ internal static class ShotSynth
             float thump = MathF.Sin((float)phase) * MathF.Exp(-t / 0.012f) * 0.35f * body;
             x[i] = nWave + 0.7f * snap + thud + thump;
         }
-        var reverb = new Reverb(0.25f, 0.45f, 0.2f);
-        for (int i = 0; i < n; i++) x[i] += 0.3f * reverb.Process(x[i]);
+        new Reverb(0.25f, 0.45f, 0.2f).AddTo(x, 0.3f);
         Dsp.FadeOut(x, length * 0.4f);
         return Dsp.Finish(x, 2f);
     }

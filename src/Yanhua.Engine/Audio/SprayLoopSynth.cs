@@ -20,8 +20,7 @@ internal static class SprayLoopSynth
     {
         var rnd = new SynthRandom(seed);
         int n = Dsp.Samples(length);
-        var white = new float[n];
-        for (int i = 0; i < n; i++) white[i] = rnd.Signed();
+        float[] white = Dsp.Noise(n, ref rnd);
         // The gas never rushes quite evenly: a slow flutter of its loudness.
         float[] flutter = Dsp.PeriodicWobble(n, 30, 0.7f, 1f, ref rnd);
         var hiss = new StateVariableFilter(hissHz, 0.6f);
@@ -45,8 +44,7 @@ internal static class SprayLoopSynth
     {
         var rnd = new SynthRandom(seed);
         int n = Dsp.Samples(length);
-        var white = new float[n];
-        for (int i = 0; i < n; i++) white[i] = rnd.Signed();
+        float[] white = Dsp.Noise(n, ref rnd);
         var fizz = new StateVariableFilter(6500f, 0.9f);
         var x = new float[n];
         for (int pass = 0; pass < 2; pass++)

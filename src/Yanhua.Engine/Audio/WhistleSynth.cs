@@ -30,8 +30,7 @@ internal static class WhistleSynth
             float env = Math.Min(1f, t / 0.05f) * (0.75f + 0.25f * u) * Math.Min(1f, (length - t) / 0.12f);
             x[i] = env * (0.8f * tone + 1.1f * breath.BandPass + 0.12f * air.High(white));
         }
-        var reverb = new Reverb(0.8f, 1f, 0.3f);
-        for (int i = 0; i < n; i++) x[i] += 0.2f * reverb.Process(x[i]);
+        new Reverb(0.8f, 1f, 0.3f).AddTo(x, 0.2f);
         return Dsp.Finish(x, 1.3f);
     }
 
@@ -64,8 +63,7 @@ internal static class WhistleSynth
         }
         Crackle.AddStream(x, 0.03f, length * 0.85f, 260f, 0.35f, 1f, ref rnd, wrap: false,
             shape: static u => Math.Min(1f, u * 12f) * MathF.Exp(-3.2f * u));
-        var reverb = new Reverb(1.1f, 1f, 0.3f);
-        for (int i = 0; i < n; i++) x[i] += 0.3f * reverb.Process(x[i]);
+        new Reverb(1.1f, 1f, 0.3f).AddTo(x, 0.3f);
         Dsp.FadeOut(x, length * 0.25f);
         return Dsp.Finish(x, 1.6f);
     }
