@@ -20,7 +20,7 @@ public static class AirAbsorption
     /// <summary>Nearer than this nothing audible is lost to the air and the clip plays as made.</summary>
     public const float ClearDistance = 15f;
 
-    // Half-octave bands from 11.3 kHz down to 500 Hz; band 0 is the unfiltered clip.
+    // Half-octave bands from 11.3 kHz down to 707 Hz; band 0 is the unfiltered clip.
     private const int Bands = 10;
     private const float TopBandCutoff = 11314f;
 

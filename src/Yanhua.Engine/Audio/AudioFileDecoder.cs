@@ -100,10 +100,7 @@ public static class AudioFileDecoder
         var buffer = new float[4096 * channels];
         long limit = (long)MaxSeconds * rate * channels;
         int n;
-        while (all.Count < limit && (n = read(buffer, buffer.Length)) > 0)
-        {
-            for (int i = 0; i < n; i++) all.Add(buffer[i]);
-        }
+        while (all.Count < limit && (n = read(buffer, buffer.Length)) > 0) all.AddRange(buffer.AsSpan(0, n));
         int kept = Math.Min(channels, 2);
         if (kept == channels) return (all.ToArray(), rate, channels);
         var samples = new float[all.Count / channels * kept];
