@@ -26,6 +26,6 @@ public abstract class LocalAdView : MonoBehaviour
     /// <summary>Takes this view off the screen without touching its ad; the ad's own disposal does nothing more.</summary>
     protected void Hide() => LocalAdScreen.Current.Close(Ad);
 
-    /// <summary>Raised after a frame has run the view's clock; tests read the countdowns from here.</summary>
+    /// <summary>Seconds of game time the view's countdowns have run.</summary>
     public float Elapsed { get; protected set; }
 }

@@ -16,6 +16,7 @@ public sealed class RewardVideoAdView : LocalAdView
     private GameObject closeButton;
     private GameObject skipButton;
     private bool ended;
+    private int shownSeconds = -1;
 
     /// <summary>The video has played to its end or broken off; only closing is left.</summary>
     public bool Ended => ended;
@@ -91,7 +92,14 @@ public sealed class RewardVideoAdView : LocalAdView
         closeButton.SetActive(true);
     }
 
-    private void Refresh() => countdown.text = SecondsLeft + " 秒后可获得奖励";
+    // The countdown changes once a second; building its text every frame would make garbage for nothing.
+    private void Refresh()
+    {
+        int left = SecondsLeft;
+        if (left == shownSeconds) return;
+        shownSeconds = left;
+        countdown.text = left + " 秒后可获得奖励";
+    }
 
     /// <summary>The close button, up once the video is over.</summary>
     public void OnClose()

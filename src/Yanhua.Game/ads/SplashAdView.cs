@@ -11,6 +11,7 @@ public sealed class SplashAdView : LocalAdView
     private Text skipLabel;
     private float seconds;
     private bool over;
+    private int shownSeconds = -1;
 
     public const string Title = "新春烟花季";
 
@@ -62,7 +63,14 @@ public sealed class SplashAdView : LocalAdView
         Hide();
     }
 
-    private void Refresh() => skipLabel.text = SecondsLeft + " 跳过";
+    // The label changes once a second; building its text every frame would make garbage for nothing.
+    private void Refresh()
+    {
+        int left = SecondsLeft;
+        if (left == shownSeconds) return;
+        shownSeconds = left;
+        skipLabel.text = left + " 跳过";
+    }
 
     /// <summary>The skip button.</summary>
     public void OnSkip()

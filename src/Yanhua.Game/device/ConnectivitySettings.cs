@@ -23,7 +23,7 @@ public sealed class ConnectivitySettings
         if (!File.Exists(path)) return "";
         try
         {
-            ConnectivitySettings stored = JsonSerializer.Deserialize<ConnectivitySettings>(File.ReadAllText(path), new JsonSerializerOptions { IncludeFields = true });
+            ConnectivitySettings stored = Json.FromJson<ConnectivitySettings>(File.ReadAllText(path));
             string url = stored?.probeUrl?.Trim() ?? "";
             if (url.Length == 0) return "";
             if (IsProbeAddress(url, out string problem)) return url;

@@ -11,6 +11,8 @@ public sealed class StoreCallQueue : IEngineModule
 {
     private readonly GameEngine engine;
     private readonly List<(double due, Action call)> waiting = new();
+    // The calls of one frame; kept so a frame with calls waiting makes no garbage.
+    private readonly List<Action> due = new();
 
     private StoreCallQueue(GameEngine engine)
     {
@@ -40,7 +42,6 @@ public sealed class StoreCallQueue : IEngineModule
         double now = e.Clock.UnscaledTime;
         // A call may queue another; it waits for a later frame.
         int n = waiting.Count;
-        var due = new List<Action>();
         for (int i = n - 1; i >= 0; i--)
         {
             if (waiting[i].due > now + 1e-6) continue;
@@ -58,5 +59,6 @@ public sealed class StoreCallQueue : IEngineModule
                 Yanhua.Engine.Platform.EngineLog.LogException(ex);
             }
         }
+        due.Clear();
     }
 }

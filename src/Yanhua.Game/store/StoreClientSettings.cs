@@ -27,7 +27,7 @@ public sealed class StoreClientSettings
         {
             try
             {
-                StoreClientSettings stored = JsonSerializer.Deserialize<StoreClientSettings>(File.ReadAllText(path), new JsonSerializerOptions { IncludeFields = true });
+                StoreClientSettings stored = Json.FromJson<StoreClientSettings>(File.ReadAllText(path));
                 if (stored != null)
                 {
                     settings.clientId = stored.clientId ?? "";
