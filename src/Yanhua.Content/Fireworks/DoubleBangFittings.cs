@@ -48,9 +48,8 @@ public static class DoubleBangFittings
         AudioSource hiss = EffectParts.AddSound(root.AddChild("WickHiss"), "fuse_loop", 0.35f, 3f, playOnAwake: false, loop: true, pitch: 1.2f);
         lit.AddPersistentListener(hiss.Play);
 
-        GroundBlast.Add(root, GroundBangName, fuse.toggleOffEvent, "double_ground", 0.9f, new Color(6f, 3.5f, 1.2f, 1f),
-            explosionRange: 1.5f, explosionPower: 0.9f, fireRange: 0.6f, sparks: 70);
-        GameObject groundBang = root.transform.Find(GroundBangName).gameObject;
+        GameObject groundBang = GroundBlast.Add(root, GroundBangName, fuse.toggleOffEvent, "double_ground", 0.9f, new Color(6f, 3.5f, 1.2f, 1f),
+            explosionRange: 1.5f, explosionPower: 0.9f, fireRange: 0.6f, sparks: 70).gameObject;
 
         ShowCue bang = ShowEnding.AddCue(root, "FirstBang", FuseTime, lit);
         bang.cue.AddPersistentListener(hiss.Stop);
