@@ -80,9 +80,8 @@ public static class GroundBombFittings
         spray.cue.AddPersistentListener<bool>(glow.SetActive, true);
         foreach (ParticleSystem ps in sprays) spray.cue.AddPersistentListener<bool>(ps.Play, true);
 
-        GroundBlast.Add(root, PopName, fuse.toggleOffEvent, "bang3", 1f, bright,
-            explosionRange: 2f, explosionPower: 1.2f, fireRange: 0.8f, sparks: 120);
-        GameObject pop = root.transform.Find(PopName).gameObject;
+        GameObject pop = GroundBlast.Add(root, PopName, fuse.toggleOffEvent, "bang3", 1f, bright,
+            explosionRange: 2f, explosionPower: 1.2f, fireRange: 0.8f, sparks: 120).gameObject;
         ShowCue popCue = ShowEnding.AddCue(root, "PopCue", SprayTime, spray.cue);
         popCue.cue.AddPersistentListener(sprayHiss.Stop);
         popCue.cue.AddPersistentListener<bool>(pop.SetActive, true);
