@@ -77,7 +77,7 @@ public partial class FireCanvas
     private static readonly List<FireData> NoKinds = new();
 
     /// <summary>The inventory's kind list: the one the panel's item list shows.</summary>
-    private List<FireData> Kinds => itemScroll?.fireConf?.fireDatas ?? NoKinds;
+    internal List<FireData> Kinds => itemScroll?.fireConf?.fireDatas ?? NoKinds;
 
     private static long Now => GameUtil.DateTimeToSpan(DateTime.Now);
 

@@ -129,7 +129,7 @@ public partial class SettingsCanvas
         get
         {
             FireCanvas panel = FireCanvas.Instance;
-            return (panel != null ? panel.itemScroll?.fireConf?.fireDatas : null) ?? NoRewardKinds;
+            return panel != null ? panel.Kinds : NoRewardKinds;
         }
     }
 

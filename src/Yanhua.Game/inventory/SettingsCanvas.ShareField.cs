@@ -32,7 +32,7 @@ public partial class SettingsCanvas
             ShowTips(NoLinkTips, 2f);
             return;
         }
-        if (RedeemPastedLink(link)) shareField.text = "";
+        if (RedeemShareLink(link)) shareField.text = "";
     }
 
     /// <summary>Enter in the share field.</summary>
