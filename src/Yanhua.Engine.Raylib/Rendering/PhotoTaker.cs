@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Rendering;
@@ -58,8 +59,13 @@ internal sealed unsafe class PhotoTaker
                 exposureHeight = frame.Height;
             }
             var pixels = new ReadOnlySpan<byte>(frame.Data, bytes);
-            for (int i = 0; i < bytes; i++)
-                if (pixels[i] > exposure[i]) exposure[i] = pixels[i];
+            Span<byte> kept = exposure;
+            // A whole vector of bytes at a time: the exposure reads millions of them every frame.
+            int i = 0;
+            for (; i <= bytes - Vector<byte>.Count; i += Vector<byte>.Count)
+                Vector.Max(new Vector<byte>(pixels[i..]), new Vector<byte>(kept[i..])).CopyTo(kept[i..]);
+            for (; i < bytes; i++)
+                if (pixels[i] > kept[i]) kept[i] = pixels[i];
         }
         finally
         {
