@@ -57,7 +57,11 @@ public static class AirAbsorption
         }
     }
 
-    // Two one-pole stages (12 dB per octave) per channel: dull, with no ringing on a bang's attack.
+    // Two one-pole stages (12 dB per octave) per channel: dull, with no ringing on a bang's attack. Each stage
+    // sits higher than the band's cutoff by 1 / sqrt(sqrt(2) - 1), so that the pair, not each stage, is 3 dB
+    // down there.
+    private const float StageOverCutoff = 1.5538f;
+
     private static AudioClip Filter(AudioClip clip, int band)
     {
         ReadOnlySpan<float> source = clip.Data;
@@ -66,8 +70,8 @@ public static class AirAbsorption
         float cutoff = BandCutoff(band);
         for (int c = 0; c < channels; c++)
         {
-            var first = new OnePole(cutoff, clip.frequency);
-            var second = new OnePole(cutoff, clip.frequency);
+            var first = new OnePole(cutoff * StageOverCutoff, clip.frequency);
+            var second = new OnePole(cutoff * StageOverCutoff, clip.frequency);
             for (int i = c; i < source.Length; i += channels) samples[i] = second.Low(first.Low(source[i]));
         }
         return AudioClip.Wrap($"{clip.name} ({(int)cutoff} Hz)", samples, clip.frequency, channels);

@@ -38,7 +38,7 @@ public class SoundTravelTests : AudioTestScene
     [InlineData(100f, true, 100f / 343f)]
     [InlineData(100f, false, 0.0)]
     [InlineData(343f, true, 1.0)]
-    [InlineData(3f, true, 3f / 343f)]
+    [InlineData(20f, true, 20f / 343f)]
     public void AFarSoundStartsAfterItsTravelTimeAndAtOnceWithTravelOff(float distance, bool travel, double expected)
         => Assert.InRange(HeardAfter(new Vector3(0, 0, distance), travel), expected - Frame, expected + Frame);
 
@@ -88,6 +88,28 @@ public class SoundTravelTests : AudioTestScene
         s.Play();
         Assert.NotSame(s.clip, Mixer.Voices[^1].Clip);
         Assert.Same(AirAbsorption.Heard(s.clip, 150f), Mixer.Voices[^1].Clip);
+    }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(100f)]
+    [InlineData(300f)]
+    public void AToneAtTheBandsCutoffComesThroughThreeDecibelsDown(float distance)
+    {
+        float hz = AirAbsorption.BandCutoff(AirAbsorption.Band(distance));
+        var tone = new float[44100];
+        for (int i = 0; i < tone.Length; i++) tone[i] = 0.5f * MathF.Sin(2f * MathF.PI * hz * i / 44100f);
+        AudioClip clip = AudioClip.Create("tone", tone, 44100);
+        ReadOnlySpan<float> heard = AirAbsorption.Heard(clip, distance).Data;
+        // Past the first tenth of a second, once the filter has settled.
+        double a = 0, b = 0;
+        for (int i = 4410; i < tone.Length; i++)
+        {
+            a += tone[i] * tone[i];
+            b += heard[i] * heard[i];
+        }
+        // 0.71 is 3 dB; the one-pole stages drift a little high near 8 kHz.
+        Assert.InRange(Math.Sqrt(b / a), 0.66, 0.8);
     }
 
     // Energy of the sample-to-sample differences: a crude high-pass, enough to tell bright from dull.
