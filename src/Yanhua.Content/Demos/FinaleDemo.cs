@@ -168,7 +168,7 @@ public static class FinaleDemo
             "cake" => (30f, 46f),
             _ => (10f, 45f),
         };
-        // Alternating ends, so a kind's copies do not sweep the row in one direction.
+        // Copies light in index order; Place's stride has already scattered that order over the row.
         return from + (to - from) * share + jitter;
     }
 

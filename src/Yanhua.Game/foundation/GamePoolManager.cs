@@ -43,11 +43,7 @@ public class GamePoolManager : SceneSingleton<GamePoolManager>
     public Gamer InstanceObject(Gamer model, Vector3 pos, Quaternion rot, string parentName = null, float time = -1f, float delayTime = 0f)
     {
         int key = model.gameObject.GetInstanceID();
-        if (!ObjectCache.TryGetValue(key, out List<Gamer> list))
-        {
-            list = new List<Gamer>();
-            ObjectCache[key] = list;
-        }
+        List<Gamer> list = CopiesOf(key);
 
         Gamer candidate = null;
         if (FastDeActiveObjCache.TryGetValue(key, out Queue<Gamer> dead) && dead.Count > 0) candidate = dead.Dequeue();
@@ -69,14 +65,7 @@ public class GamePoolManager : SceneSingleton<GamePoolManager>
             list.Add(candidate);
         }
 
-        string groupName = string.IsNullOrEmpty(parentName) ? model.name : parentName;
-        if (!ParentDic.TryGetValue(groupName, out Transform group))
-        {
-            var holder = new GameObject(groupName);
-            holder.transform.SetParent(transform, true);
-            group = holder.transform;
-            ParentDic[groupName] = group;
-        }
+        Transform group = Group(string.IsNullOrEmpty(parentName) ? model.name : parentName);
 
         candidate.transform.SetParent(group, true);
         candidate.ActiveGamer(pos, rot, time, delayTime);
@@ -99,17 +88,9 @@ public class GamePoolManager : SceneSingleton<GamePoolManager>
         if (model == null || model.gameObject.activeSelf) return;
         if (model.maxCount > 0) count = Math.Min(count, model.maxCount);
         int key = model.gameObject.GetInstanceID();
-        if (!ObjectCache.TryGetValue(key, out List<Gamer> list))
-        {
-            list = new List<Gamer>();
-            ObjectCache[key] = list;
-        }
-        if (!ParentDic.ContainsKey(model.name))
-        {
-            var holder = new GameObject(model.name);
-            holder.transform.SetParent(transform, true);
-            ParentDic[model.name] = holder.transform;
-        }
+        List<Gamer> list = CopiesOf(key);
+        // The group too, so the first hand-out makes no object in the middle of the show.
+        Group(model.name);
         while (list.Count < count)
         {
             Gamer copy = Instantiate(model);
@@ -125,6 +106,29 @@ public class GamePoolManager : SceneSingleton<GamePoolManager>
             }
             spares.Enqueue(copy);
         }
+    }
+
+    private List<Gamer> CopiesOf(int key)
+    {
+        if (!ObjectCache.TryGetValue(key, out List<Gamer> list))
+        {
+            list = new List<Gamer>();
+            ObjectCache[key] = list;
+        }
+        return list;
+    }
+
+    /// <summary>The group object named <paramref name="name"/> under the pool, made on first use.</summary>
+    private Transform Group(string name)
+    {
+        if (!ParentDic.TryGetValue(name, out Transform group))
+        {
+            var holder = new GameObject(name);
+            holder.transform.SetParent(transform, true);
+            group = holder.transform;
+            ParentDic[name] = group;
+        }
+        return group;
     }
 
     /// <summary>Queues an actor that has just become inactive.</summary>
