@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 
 namespace Yanhua.Bench;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Tween;
+using Yanhua.Engine.Tweening;
 
 namespace Yanhua.Bench;
 

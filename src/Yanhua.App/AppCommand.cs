@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Raylib;
 
 namespace Yanhua.App;

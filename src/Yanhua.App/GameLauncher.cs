@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Yanhua.Content;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Raylib;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 
 namespace Yanhua.Engine.Raylib;
 

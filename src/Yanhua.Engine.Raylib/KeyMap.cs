@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 
 namespace Yanhua.Engine.Raylib;
 

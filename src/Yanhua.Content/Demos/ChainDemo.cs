@@ -6,7 +6,7 @@ using Yanhua.Content.Fireworks;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Events;
 using Yanhua.Engine.Particles;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 
 namespace Yanhua.Content.Demos;

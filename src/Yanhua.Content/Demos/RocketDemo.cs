@@ -4,7 +4,7 @@ using VeskGame.Gamer;
 using Yanhua.Content.Fireworks;
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 
 namespace Yanhua.Content.Demos;

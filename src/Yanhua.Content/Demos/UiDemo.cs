@@ -5,8 +5,9 @@ using VeskGame.Util;
 using Yanhua.Content.Scenes;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Rendering;
-using Yanhua.Engine.Tween;
+using Yanhua.Engine.Tweening;
 using Yanhua.Engine.UI;
+using Yanhua.Engine.Timing;
 
 namespace Yanhua.Content.Demos;
 
@@ -233,5 +234,5 @@ public static class UiDemo
         DefaultControls.Place(label.rectTransform, new Vector2(0f, 1f), new Vector2(28f, y), new Vector2(200f, 30f), new Vector2(0f, 0.5f));
     }
 
-    private static string Now() => Yanhua.Engine.Time.Time.time.ToString("0.0", CultureInfo.InvariantCulture);
+    private static string Now() => Time.time.ToString("0.0", CultureInfo.InvariantCulture);
 }

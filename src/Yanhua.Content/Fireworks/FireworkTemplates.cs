@@ -3,7 +3,7 @@ using Nimbo.Util;
 using VeskGame.Gamer;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 
 namespace Yanhua.Content.Fireworks;

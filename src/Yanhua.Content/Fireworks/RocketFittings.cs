@@ -5,7 +5,7 @@ using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Events;
 using Yanhua.Engine.Particles;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 using ShowCue = Vesk.Game.ShowCue;
 using Rocket = Vesk.Game.Firecracker;

@@ -5,7 +5,7 @@ using VeskGame.Mgr;
 using VeskGame.Util;
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 using Yanhua.Content.Fireworks;
 using Yanhua.Game.ar;

@@ -4,7 +4,7 @@ using VeskGame.Gamer;
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 
 namespace Yanhua.Content.Scenes;

@@ -1,6 +1,6 @@
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Platform;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace Yanhua.Engine.Core;
 

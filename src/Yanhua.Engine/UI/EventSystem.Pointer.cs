@@ -1,6 +1,6 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 
 namespace Yanhua.Engine.UI;
 

@@ -1,6 +1,6 @@
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Events;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Platform;
 
 namespace Yanhua.Engine.UI;

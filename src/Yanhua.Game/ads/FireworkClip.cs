@@ -1,6 +1,6 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 using Yanhua.Engine.UI;
 
 namespace Yanhua.Game.ads;

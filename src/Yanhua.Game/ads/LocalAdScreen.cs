@@ -1,6 +1,6 @@
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Platform;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 using Yanhua.Engine.UI;
 
 namespace Yanhua.Game.ads;

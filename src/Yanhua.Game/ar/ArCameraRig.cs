@@ -1,7 +1,8 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Rendering;
+using Yanhua.Engine.Timing;
 
 namespace Yanhua.Game.ar;
 
@@ -79,7 +80,7 @@ public sealed class ArCameraRig : MonoBehaviour
     protected override void Update()
     {
         InputState input = GameEngine.Current.Input;
-        float dt = Yanhua.Engine.Time.Time.unscaledDeltaTime;
+        float dt = Time.unscaledDeltaTime;
 
         float turned = 0f;
         // The press frame's jump to the pressed point is not a turn.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
+using Yanhua.Engine.Timing;
 
 namespace Yanhua.Game.atmosphere;
 
@@ -36,7 +37,7 @@ public sealed class LanternSway : MonoBehaviour
     protected override void Update()
     {
         if (!started) return;
-        float t = (float)Yanhua.Engine.Time.Time.timeAsDouble;
+        float t = (float)Time.timeAsDouble;
         float w = 2f * MathF.PI / MathF.Max(0.1f, period);
         float roll = amplitude * MathF.Sin(w * t + phase * 2f * MathF.PI);
         // A second, slower swing front to back keeps the motion from looking mechanical.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
+using Yanhua.Engine.Timing;
 
 namespace Yanhua.Game.device;
 
@@ -56,7 +57,7 @@ public sealed class CameraShake : MonoBehaviour
         // Read back: the transform keeps its own (normalised) copy, which is what a later write would differ from.
         writtenRotation = transform.localRotation;
         applied = true;
-        float dt = Yanhua.Engine.Time.Time.unscaledDeltaTime;
+        float dt = Time.unscaledDeltaTime;
         elapsed += dt;
         remaining -= dt;
         // Frame times add up with rounding: a shake of whole frames ends on its last frame, not one later.

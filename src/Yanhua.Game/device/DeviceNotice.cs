@@ -2,6 +2,7 @@ using System.Numerics;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Rendering;
+using Yanhua.Engine.Timing;
 
 namespace Yanhua.Game.device;
 
@@ -43,7 +44,7 @@ public sealed class DeviceNotice : MonoBehaviour
     protected override void Update()
     {
         Place();
-        remaining -= Yanhua.Engine.Time.Time.unscaledDeltaTime;
+        remaining -= Time.unscaledDeltaTime;
         if (remaining > 0f) return;
         if (ReferenceEquals(showing, this)) showing = null;
         Destroy(gameObject);

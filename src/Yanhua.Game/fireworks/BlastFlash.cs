@@ -1,6 +1,6 @@
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Rendering;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace Vesk.Game;
 

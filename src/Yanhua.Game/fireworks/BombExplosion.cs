@@ -3,7 +3,7 @@ using Nimbo.Util;
 using VeskGame.Gamer;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Rendering;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Rendering;
+using Yanhua.Engine.Timing;
 
 namespace VeskGame.Gamer;
 
@@ -58,7 +59,7 @@ public class BombToucher : MonoBehaviour
         if (cam == null) return;
         Vector3 target = cam.ScreenToWorldPoint(touchPos) + new Vector3(0f, offSize, 0f);
         Vector3 delta = target - transform.position;
-        float step = FollowSpeed * Yanhua.Engine.Time.Time.deltaTime;
+        float step = FollowSpeed * Time.deltaTime;
         float distance = delta.Length();
         transform.position = distance <= step ? target : transform.position + delta / distance * step;
         transform.rotation = cam.transform.rotation;

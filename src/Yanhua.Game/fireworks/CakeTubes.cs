@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace VeskGame.Gamer;
 

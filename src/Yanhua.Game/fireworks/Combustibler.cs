@@ -1,6 +1,6 @@
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Events;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace VeskGame.Gamer;
 

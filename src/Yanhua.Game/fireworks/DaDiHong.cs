@@ -1,6 +1,6 @@
 using System.Collections;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 /// <summary>
 /// The firecracker roll: shortly after it becomes active it hangs one firecracker string under itself, made

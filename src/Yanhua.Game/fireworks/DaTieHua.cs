@@ -5,11 +5,11 @@ using VeskGame.Gamer;
 using VeskGame.Util;
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Particles;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Rendering;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 /// <summary>
 /// The iron-flower show (打铁花): while its object is active a drop of molten iron is thrown up every

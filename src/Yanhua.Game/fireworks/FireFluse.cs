@@ -5,7 +5,7 @@ using Vesk.Game;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Rendering;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace VeskGame.Gamer;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Nimbo.Util;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace VeskGame.Gamer;
 

@@ -2,7 +2,7 @@ using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
 using Yanhua.Engine.Rendering;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace VeskGame.Gamer;
 

@@ -1,7 +1,7 @@
 using Nimbo.Util;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Events;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 
 namespace VeskGame.Gamer;
 

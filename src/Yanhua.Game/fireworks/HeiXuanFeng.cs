@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Dynamics;
+using Yanhua.Engine.Timing;
 
 /// <summary>
 /// The ground spinner: once fired it lifts its body with a swelling impulse every physics step for about

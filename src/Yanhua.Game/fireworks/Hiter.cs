@@ -1,4 +1,4 @@
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 
 namespace VeskGame.Gamer;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Dynamics;
+using Yanhua.Engine.Timing;
 
 /// <summary>
 /// The sky lantern: while it flies, a force against gravity carries it, a small random sway moves it

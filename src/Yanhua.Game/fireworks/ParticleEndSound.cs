@@ -5,7 +5,7 @@ using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
 using Yanhua.Engine.Platform;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 /// <summary>
 /// Gives a firework effect's particles sound: a bang where a particle is about to die (a shell bursting)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace VeskGame.Gamer;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Nimbo.Util;
 using VeskGame.Gamer;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Platform;
 
 namespace Vesk.Game;

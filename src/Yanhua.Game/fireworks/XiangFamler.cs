@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Rendering;
-using Yanhua.Engine.Tween;
+using Yanhua.Engine.Tweening;
 
 namespace VeskGame.Gamer;
 

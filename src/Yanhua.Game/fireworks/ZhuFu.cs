@@ -3,7 +3,7 @@ using Vesk.Game;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Rendering;
-using Yanhua.Engine.Tween;
+using Yanhua.Engine.Tweening;
 
 /// <summary>
 /// The New Year blessing of the iron-flower show: a world-space text with one random blessing word that

@@ -1,6 +1,6 @@
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Events;
-using LibTween = Yanhua.Engine.Tween.Tween;
+using Yanhua.Engine.Tweening;
 
 namespace Nimbo.Util;
 
@@ -45,7 +45,7 @@ public abstract class ABSAnimationComponent : MonoBehaviour
     /// <summary>The tween this component made, or none.</summary>
     /// <remarks>Never carried to a copy of the object: the copy makes a tween of its own.</remarks>
     [NonSerialized]
-    public LibTween tween;
+    public Tween tween;
 
     public abstract void Play();
 

@@ -2,8 +2,7 @@ using System.Numerics;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
 using Yanhua.Engine.Rendering;
-using Yanhua.Engine.Tween;
-using LibTween = Yanhua.Engine.Tween.Tween;
+using Yanhua.Engine.Tweening;
 
 namespace Nimbo.Util;
 
@@ -47,7 +46,7 @@ public class MatTweener : Tweener
         }
     }
 
-    public override LibTween CreateTweener()
+    public override Tween CreateTweener()
     {
         Material m = Mat;
         if (m == null) return null;

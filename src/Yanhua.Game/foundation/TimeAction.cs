@@ -1,5 +1,5 @@
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace VeskGame.Gamer;
 

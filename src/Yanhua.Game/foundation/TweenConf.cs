@@ -1,5 +1,4 @@
-using Yanhua.Engine.Tween;
-using LibTween = Yanhua.Engine.Tween.Tween;
+using Yanhua.Engine.Tweening;
 
 namespace Nimbo.Util;
 
@@ -24,6 +23,6 @@ public class TweenConf
 
     /// <summary>Applies these settings and the callbacks to <paramref name="tween"/>, as <see cref="TweenMgr.ApplyTween"/> does.</summary>
     /// <exception cref="ArgumentNullException">No tween was given.</exception>
-    public void ApplyTween(LibTween tween, TweenCallback complete = null, TweenCallback kill = null)
+    public void ApplyTween(Tween tween, TweenCallback complete = null, TweenCallback kill = null)
         => TweenMgr.Instance.ApplyTween(tween, loop, loopType, ease, delay, complete, kill, killLast, killComplete);
 }

@@ -1,5 +1,4 @@
-using Yanhua.Engine.Tween;
-using LibTween = Yanhua.Engine.Tween.Tween;
+using Yanhua.Engine.Tweening;
 
 namespace Nimbo.Util;
 
@@ -11,7 +10,7 @@ public class TweenMgr : BaseSingleton<TweenMgr>
     /// first (completed first with <paramref name="killComplete"/>), and the settings then find a dead tween.
     /// </summary>
     /// <exception cref="ArgumentNullException">No tween was given.</exception>
-    public void ApplyTween(LibTween tween, int loop = 1, LoopType loopType = LoopType.Incremental, Ease ease = Ease.Linear,
+    public void ApplyTween(Tween tween, int loop = 1, LoopType loopType = LoopType.Incremental, Ease ease = Ease.Linear,
         float delay = 0f, TweenCallback complete = null, TweenCallback kill = null, bool killLast = false, bool killComplete = false)
     {
         if (tween == null) throw new ArgumentNullException(null, " Tween is null");

@@ -1,5 +1,4 @@
-using Yanhua.Engine.Tween;
-using LibTween = Yanhua.Engine.Tween.Tween;
+using Yanhua.Engine.Tweening;
 
 namespace Nimbo.Util;
 
@@ -64,7 +63,7 @@ public abstract class Tweener : ABSAnimationComponent
     public override void Kill() => tween?.Kill(false);
 
     /// <summary>Makes the library tween this component animates, or none when there is nothing to animate.</summary>
-    public abstract LibTween CreateTweener();
+    public abstract Tween CreateTweener();
 
     /// <summary>
     /// Makes the tween and applies the scene's settings and callbacks to it. A live tween is kept unless
@@ -82,7 +81,7 @@ public abstract class Tweener : ABSAnimationComponent
             tween = null;
         }
 
-        LibTween made = CreateTweener();
+        Tween made = CreateTweener();
         tween = made;
         if (made == null) return;
 

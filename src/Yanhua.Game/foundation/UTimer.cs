@@ -1,5 +1,5 @@
 using Yanhua.Engine.Platform;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace Nimbo.Util;
 

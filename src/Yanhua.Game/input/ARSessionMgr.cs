@@ -1,6 +1,6 @@
 using Nimbo.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Rendering;
 
 namespace VeskGame.Util;

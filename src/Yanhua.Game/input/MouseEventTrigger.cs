@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Events;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.UI;
 
 namespace VeskGame.Gamer;

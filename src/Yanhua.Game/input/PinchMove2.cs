@@ -1,6 +1,6 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 
 /// <summary>Moves its object along the sensitivity vector as two fingers close (positive) or spread (negative), by pixels of change.</summary>
 public class PinchMove2 : MonoBehaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 
 /// <summary>As <see cref="PinchMove2"/> for three fingers down, reading the first and the third.</summary>
 public class PinchMove3 : MonoBehaviour

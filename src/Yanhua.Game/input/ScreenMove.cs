@@ -1,9 +1,10 @@
 using System.Numerics;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Rendering;
+using Yanhua.Engine.Timing;
 
 namespace VeskGame.Gamer;
 
@@ -111,7 +112,7 @@ public class ScreenMove : Mover
     public virtual void OnMouseMoveEvent()
     {
         Vector3 p = PointerPosition;
-        float dt = Yanhua.Engine.Time.Time.deltaTime;
+        float dt = Time.deltaTime;
         // A frame of no game time (a paused game) has no speed to tell; keep the last one.
         if (dt > 0f) moveSpeed = (p - lastMovePose) / dt;
         lastMovePose = p;
@@ -155,7 +156,7 @@ public class ScreenMove : Mover
         Camera cam = ArCamera;
         if (cam == null) return;
         Vector3 target = cam.ScreenToWorldPoint(touchPos) + new Vector3(offSize.X, offSize.Y, 0f);
-        float step = moveNow ? 1f : Yanhua.Engine.Time.Time.deltaTime * fllowSpeed;
+        float step = moveNow ? 1f : Time.deltaTime * fllowSpeed;
         transform.position = MoveTowards(transform.position, target, step);
         transform.rotation = cam.transform.rotation;
         if (RightHanded) transform.Rotate(handAngle);

@@ -4,7 +4,7 @@ using Nimbo.Util;
 using Vesk.Game;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Rendering;
 

@@ -1,6 +1,6 @@
 using Nimbo.Util;
 using Yanhua.Engine.Platform;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace Vesk.Game;
 

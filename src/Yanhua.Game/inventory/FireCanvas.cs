@@ -3,11 +3,11 @@ using Nimbo.Util;
 using VeskGame.Gamer;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.UserInput;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Rendering;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 using Yanhua.Engine.UI;
 
 namespace Vesk.Game;

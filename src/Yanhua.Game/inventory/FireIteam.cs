@@ -1,6 +1,6 @@
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Events;
-using Yanhua.Engine.Tween;
+using Yanhua.Engine.Tweening;
 using Yanhua.Engine.UI;
 
 namespace Vesk.Game;

@@ -1,4 +1,5 @@
 using Yanhua.Engine.Core;
+using Yanhua.Engine.Timing;
 
 namespace Vesk.Game;
 
@@ -17,7 +18,7 @@ public sealed class HintBoxTimeout : MonoBehaviour
 
     protected override void Update()
     {
-        open += Yanhua.Engine.Time.Time.unscaledDeltaTime;
+        open += Time.unscaledDeltaTime;
         if (open >= seconds) gameObject.SetActive(false);
     }
 }

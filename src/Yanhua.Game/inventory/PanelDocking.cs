@@ -2,7 +2,7 @@ using System.Numerics;
 using Nimbo.Util;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Tween;
+using Yanhua.Engine.Tweening;
 using Yanhua.Engine.UI;
 
 namespace Vesk.Game;

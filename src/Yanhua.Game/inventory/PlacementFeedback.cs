@@ -1,10 +1,11 @@
 using System.Numerics;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.UserInput;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 using Yanhua.Engine.UI;
+using Yanhua.Engine.Timing;
 
 namespace Vesk.Game;
 
@@ -68,7 +69,7 @@ public sealed class PlacementFeedback : MonoBehaviour
     {
         WatchTapsTheGroundNeverSees();
         if (shownFor < 0f || label == null) return;
-        shownFor += Yanhua.Engine.Time.Time.unscaledDeltaTime;
+        shownFor += Time.unscaledDeltaTime;
         float fade = Math.Clamp((showSeconds - shownFor) / (showSeconds / 3f), 0f, 1f);
         Color c = label.color;
         label.color = new Color(c.r, c.g, c.b, fade);
@@ -115,12 +116,12 @@ public sealed class PlacementFeedback : MonoBehaviour
         InputState input = GameEngine.Current.Input;
         if (input.GetMouseButtonDown(0))
         {
-            pressTime = Yanhua.Engine.Time.Time.unscaledTime;
+            pressTime = Time.unscaledTime;
             pressPoint = input.PointerPosition;
             pressedUi = TopUi(pressPoint);
         }
         if (!input.GetMouseButtonUp(0)) return;
-        bool tap = Yanhua.Engine.Time.Time.unscaledTime - pressTime < 0.5f && Vector2.Distance(pressPoint, input.PointerPosition) < 10f;
+        bool tap = Time.unscaledTime - pressTime < 0.5f && Vector2.Distance(pressPoint, input.PointerPosition) < 10f;
         if (!tap) return;
         if (pressedUi != null)
         {

@@ -1,4 +1,4 @@
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.UI;
 

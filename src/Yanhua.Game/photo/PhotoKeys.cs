@@ -1,6 +1,6 @@
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Rendering;
 using Yanhua.Engine.UI;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Timing;
 
 namespace Yanhua.Engine.Tests.Core;
 

@@ -1,5 +1,5 @@
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.UI;
 
 namespace Yanhua.Engine.Tests.UI;

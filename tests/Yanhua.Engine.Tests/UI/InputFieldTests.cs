@@ -1,5 +1,5 @@
 using System.Numerics;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yanhua.Engine.UI;
+using Yanhua.Engine.UserInput;
 
 namespace Yanhua.Engine.Tests.UI;
 
@@ -107,9 +108,9 @@ public class SliderTests : UiFixture
         slider.maxValue = 10f;
         slider.wholeNumbers = true;
         slider.Select();
-        Key(Yanhua.Engine.Input.KeyCode.RightArrow);
-        Key(Yanhua.Engine.Input.KeyCode.RightArrow);
-        Key(Yanhua.Engine.Input.KeyCode.LeftArrow);
+        Key(KeyCode.RightArrow);
+        Key(KeyCode.RightArrow);
+        Key(KeyCode.LeftArrow);
         Assert.Equal(1f, slider.value);
     }
 }

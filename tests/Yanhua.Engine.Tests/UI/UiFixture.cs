@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.UI;
+using Yanhua.Engine.UserInput;
 
 namespace Yanhua.Engine.Tests.UI;
 
@@ -65,7 +66,7 @@ public abstract class UiFixture
         }
     }
 
-    protected void Key(Yanhua.Engine.Input.KeyCode key)
+    protected void Key(KeyCode key)
     {
         engine.Input.PressKey(key);
         Step();

@@ -7,8 +7,8 @@ using VeskGame.Util;
 using Yanhua.Content.Fireworks;
 using Yanhua.Content.Scenes;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.UserInput;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.UI;
 
 namespace Yanhua.Game.Tests.content;

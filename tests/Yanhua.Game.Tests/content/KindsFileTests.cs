@@ -4,7 +4,7 @@ using Vesk.Game;
 using Yanhua.Content.Fireworks;
 using Yanhua.Content.Icons;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 
 namespace Yanhua.Game.Tests.content;

@@ -6,6 +6,7 @@ using VeskGame.Util;
 using Yanhua.Content.Scenes;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Rendering;
+using Yanhua.Engine.Dynamics;
 
 namespace Yanhua.Game.Tests.content;
 
@@ -80,7 +81,7 @@ public class PlacedSpecialFireworkTests : GameSceneFixture
         Assert.False(motion.Fly);
         Step();
         Assert.True(Vector3.Distance(again.transform.position, next) < 0.02f, $"reused lantern at {again.transform.position}");
-        Assert.True(again.GetComponent<Yanhua.Engine.Physics.Rigidbody>().velocity.Length() < 0.2f);
+        Assert.True(again.GetComponent<Rigidbody>().velocity.Length() < 0.2f);
         Assert.Empty(Errors);
     }
 

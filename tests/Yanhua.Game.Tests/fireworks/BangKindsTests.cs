@@ -4,7 +4,7 @@ using Vesk.Game;
 using Yanhua.Content.Fireworks;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Game.Tests.foundation;
 
 namespace Yanhua.Game.Tests.fireworks;

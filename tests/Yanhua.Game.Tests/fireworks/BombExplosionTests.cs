@@ -4,7 +4,7 @@ using Vesk.Game;
 using VeskGame.Gamer;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 using Yanhua.Game.Tests.foundation;
 using Yanhua.Game.Tests.inventory;

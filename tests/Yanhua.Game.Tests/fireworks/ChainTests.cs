@@ -5,7 +5,7 @@ using Yanhua.Content.Demos;
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Game.Tests.foundation;
 
 namespace Yanhua.Game.Tests.fireworks;

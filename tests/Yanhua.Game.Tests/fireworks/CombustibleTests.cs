@@ -1,7 +1,7 @@
 using System.Numerics;
 using VeskGame.Gamer;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Game.Tests.foundation;
 
 namespace Yanhua.Game.Tests.fireworks;

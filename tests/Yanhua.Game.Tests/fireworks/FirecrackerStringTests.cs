@@ -2,7 +2,7 @@ using System.Numerics;
 using VeskGame.Gamer;
 using Yanhua.Content.Fireworks;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Platform;
 using Yanhua.Game.Tests.foundation;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 using Yanhua.Game.Tests.foundation;
 

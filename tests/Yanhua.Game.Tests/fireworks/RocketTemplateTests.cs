@@ -5,7 +5,7 @@ using Yanhua.Content.Demos;
 using Yanhua.Content.Fireworks;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 using Yanhua.Game.Tests.foundation;
 using Rocket = Vesk.Game.Firecracker;

@@ -1,7 +1,7 @@
 using Nimbo.Util;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Rendering;
-using Yanhua.Engine.Tween;
+using Yanhua.Engine.Tweening;
 
 namespace Yanhua.Game.Tests.foundation;
 

@@ -1,6 +1,5 @@
 using Nimbo.Util;
-using Yanhua.Engine.Tween;
-using LibTween = Yanhua.Engine.Tween.Tween;
+using Yanhua.Engine.Tweening;
 
 namespace Yanhua.Game.Tests.foundation;
 
@@ -72,13 +71,13 @@ public class TweenMgrTests : TweenFixture
         var conf = new TweenConf();
         Assert.Equal((1, LoopType.Incremental, 0f, Ease.Linear, true, false),
             (conf.loop, conf.loopType, conf.delay, conf.ease, conf.killLast, conf.killComplete));
-        LibTween first = Tween();
+        Tween first = Tween();
         conf.ApplyTween(first);
         Assert.False(first.IsActive());
 
         bool completed = false;
         conf = new TweenConf { killLast = false, loop = 2, loopType = LoopType.Incremental, delay = 0.25f, duration = 99f };
-        LibTween second = Tween();
+        Tween second = Tween();
         conf.ApplyTween(second, () => completed = true);
         Run(0.25f + 2.1f);
 

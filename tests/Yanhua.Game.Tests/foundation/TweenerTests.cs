@@ -1,7 +1,6 @@
 using Nimbo.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Tween;
-using LibTween = Yanhua.Engine.Tween.Tween;
+using Yanhua.Engine.Tweening;
 
 namespace Yanhua.Game.Tests.foundation;
 
@@ -29,7 +28,7 @@ public class TweenerTests : TweenFixture
     {
         MatTweener tweener = Awake(Fade(2f));
         Run(1f);
-        LibTween held = tweener.tween;
+        Tween held = tweener.tween;
         float elapsed = held.Elapsed();
 
         tweener.CreateTween(false, true);
@@ -45,7 +44,7 @@ public class TweenerTests : TweenFixture
     {
         MatTweener tweener = Awake(Fade(2f));
         Run(1f);
-        LibTween old = tweener.tween;
+        Tween old = tweener.tween;
         float reached = Alpha(tweener);
 
         tweener.CreateTween(true, false);
@@ -285,7 +284,7 @@ public class TweenerTests : TweenFixture
     {
         MatTweener tweener = Awake(Fade(1f, loops: -1));
         Run(0.5f);
-        LibTween held = tweener.tween;
+        Tween held = tweener.tween;
 
         EngineObject.Destroy(tweener.gameObject);
         Step();

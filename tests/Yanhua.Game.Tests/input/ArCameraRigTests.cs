@@ -1,6 +1,6 @@
 using System.Numerics;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Game.ar;
 
 namespace Yanhua.Game.Tests.input;

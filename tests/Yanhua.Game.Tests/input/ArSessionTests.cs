@@ -3,9 +3,9 @@ using VeskGame.Gamer;
 using VeskGame.Mgr;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
+using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Particles;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 
 namespace Yanhua.Game.Tests.input;

@@ -4,7 +4,7 @@ using VeskGame.Gamer;
 using VeskGame.Mgr;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 using Yanhua.Engine.Rendering;
 using Yanhua.Engine.UI;
 using Yanhua.Game.ar;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using VeskGame.Gamer;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Input;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.UserInput;
+using Yanhua.Engine.Timing;
 
 namespace Yanhua.Game.Tests.input;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VeskGame.Gamer;
 using Yanhua.Engine.Core;
-using Yanhua.Engine.Physics;
+using Yanhua.Engine.Dynamics;
 
 namespace Yanhua.Game.Tests.input;
 

@@ -10,6 +10,7 @@ using Yanhua.Engine.Platform;
 using Yanhua.Game.ar;
 using Yanhua.Game.Tests.content;
 using static Yanhua.Content.Scenes.SettingsPanelLayout;
+using Yanhua.Engine.UserInput;
 
 namespace Yanhua.Game.Tests.inventory;
 
@@ -331,10 +332,10 @@ public class SettingsPanelTests : GameSceneFixture
         OpenPage();
         Click(ShareField);
         Vector3 eye = ARSessionMgr.Instance.mainCamera.transform.position;
-        foreach (Yanhua.Engine.Input.KeyCode key in new[] { Yanhua.Engine.Input.KeyCode.P, Yanhua.Engine.Input.KeyCode.H, Yanhua.Engine.Input.KeyCode.W })
+        foreach (KeyCode key in new[] { KeyCode.P, KeyCode.H, KeyCode.W })
         {
             engine.Input.PressKey(key);
-            engine.Input.Enqueue(new Yanhua.Engine.Input.InputEvent(Yanhua.Engine.Input.InputEventKind.Text, Vector2.Zero, char.ToLowerInvariant(key.ToString()[0])));
+            engine.Input.Enqueue(new InputEvent(InputEventKind.Text, Vector2.Zero, char.ToLowerInvariant(key.ToString()[0])));
             Step(3);
             engine.Input.ReleaseKey(key);
             Step();

@@ -1,5 +1,6 @@
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
+using Yanhua.Engine.Timing;
 
 namespace VeskGame.Gamer;
 
@@ -47,7 +48,7 @@ public class SegmentBlast : MonoBehaviour
         }
         if (!lit) return;
         Blown = true;
-        BlownAt = Yanhua.Engine.Time.Time.time;
+        BlownAt = Time.time;
         if (cracker != null) cracker.SetActive(false);
     }
 }

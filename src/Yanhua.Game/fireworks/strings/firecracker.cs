@@ -3,8 +3,8 @@ using System.Numerics;
 using Yanhua.Engine.Audio;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Particles;
-using Yanhua.Engine.Physics;
-using Yanhua.Engine.Time;
+using Yanhua.Engine.Dynamics;
+using Yanhua.Engine.Timing;
 
 /// <summary>
 /// A hanging string of firecrackers: when enabled it builds a chain of segments, each hinged to the one above,

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Yanhua.Engine.Input;
-
-/// <summary>One raw input event, queued until the input stage of the next frame.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, int Code, float Amount = 0f);

@@ -1,8 +1,0 @@
-namespace Yanhua.Engine.Physics;
-
-/// <summary>Implemented by a behaviour that wants to hear when a joint on its object breaks under load.</summary>
-public interface IJointBreakListener
-{
-    /// <summary>Called once, with the force (or torque) that broke the joint, before the joint is destroyed.</summary>
-    void OnJointBreak(float breakForce);
-}

@@ -1,9 +1,0 @@
-namespace Yanhua.Engine.Time;
-
-/// <summary>Resumes a routine once the given seconds of game time have passed since the yield.</summary>
-public sealed class WaitForSeconds : YieldInstruction
-{
-    public readonly float Seconds;
-
-    public WaitForSeconds(float seconds) => Seconds = seconds;
-}

@@ -1,4 +1,0 @@
-namespace Yanhua.Engine.Tween;
-
-/// <summary>Reads the value a tween animates; called once when the tween starts.</summary>
-public delegate T DOGetter<out T>();

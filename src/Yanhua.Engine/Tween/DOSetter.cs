@@ -1,4 +1,0 @@
-namespace Yanhua.Engine.Tween;
-
-/// <summary>Writes the value a tween animates; called every frame the tween moves.</summary>
-public delegate void DOSetter<in T>(T value);

@@ -1,4 +1,0 @@
-namespace Yanhua.Engine.Tween;
-
-/// <summary>A tween event handler (start, play, update, step complete, complete, kill, rewind, pause).</summary>
-public delegate void TweenCallback();

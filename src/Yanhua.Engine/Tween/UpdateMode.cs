@@ -1,8 +1,0 @@
-namespace Yanhua.Engine.Tween;
-
-/// <summary>Why a tween moves: by the frame tick (loop and start callbacks fire) or by a jump (go-to, rewind, complete).</summary>
-internal enum UpdateMode
-{
-    Update,
-    Goto,
-}
