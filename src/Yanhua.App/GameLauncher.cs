@@ -42,6 +42,8 @@ public static class GameLauncher
                 Seed = o.Seed ?? Environment.TickCount,
                 AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
             });
+            // From here a crash's trace goes beside the game's own log.
+            LastChance.LogFolder = Path.Combine(engine.App.persistentDataPath, "LogData");
             engine.App.targetFrameRate = 90;
             engine.Screen.SetSize(o.Window.Width, o.Window.Height);
             engine.Screen.fullScreen = o.Fullscreen;
@@ -99,7 +101,8 @@ public static class GameLauncher
                 return AppCommand.UsageError;
             }
             // Script times count from here, the first frame the player would see.
-            if (o.InputScriptPath is not null) InputScriptPlayer.Play(engine, InputScript.Load(o.InputScriptPath));
+            InputScript script = o.InputScript ?? (o.InputScriptPath is null ? null : InputScript.Load(o.InputScriptPath));
+            if (script is not null) InputScriptPlayer.Play(engine, script);
             try
             {
                 int exit = host.Run();

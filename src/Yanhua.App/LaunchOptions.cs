@@ -16,6 +16,9 @@ public sealed class LaunchOptions
     public int Scene = 0;
     public bool Stats;
     public string InputScriptPath;
+
+    /// <summary>The script at <see cref="InputScriptPath"/>, read when the options were checked.</summary>
+    public Yanhua.Engine.UserInput.InputScript InputScript;
     public string ReportPath;
     public int Compliance = 500;
     public string ProbeUrl;

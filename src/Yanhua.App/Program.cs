@@ -2,5 +2,5 @@ namespace Yanhua.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => AppCommand.Run(args);
+    public static int Main(string[] args) => LastChance.Run(() => AppCommand.Run(args), Console.Error);
 }

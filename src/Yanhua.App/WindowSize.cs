@@ -17,7 +17,7 @@ public readonly record struct WindowSize(int Width, int Height)
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
         {
-            problem = $"'{text}' is not a window size; write WIDTHxHEIGHT, for example 1280x720.";
+            problem = $"'{OptionParsers.Echo(text)}' is not a window size; write WIDTHxHEIGHT, for example 1280x720.";
             return false;
         }
         if (w < Minimum || h < 180 || w > Maximum || h > Maximum)

@@ -46,16 +46,22 @@ public class WindowTests
         Assert.Contains("xvfb-run", r.StdErr + r.StdOut);
     }
 
+    // The built program, without a display: each must fail on the option, not on the display, in one line.
     [Theory]
     [InlineData("--window", "12x")]
     [InlineData("--frames", "-3")]
     [InlineData("--seed", "abc")]
     [InlineData("--screenshot", "x.png")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--input-script", "/dev/zero")]
+    [InlineData("--report", "/tmp")]
     public void BadValuesAreExplainedWithExitCodeTwo(string option, string value)
     {
         AppRunner.Result r = AppRunner.Run(new[] { option, value }, virtualScreen: false, Timeout, removeDisplay: true);
         Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
-        Assert.False(string.IsNullOrWhiteSpace(r.StdErr));
+        string line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("yanhua: ", line);
+        Assert.DoesNotContain("   at ", r.StdErr + r.StdOut);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Yanhua.Engine.Platform;
 
 namespace Yanhua.Engine.UserInput;
 
@@ -44,11 +45,19 @@ public sealed class InputScript
         }
     }
 
-    /// <summary>Reads a script file; a fault names the file and the line.</summary>
+    /// <summary>The largest script file read: a day of events is far smaller, and a bigger file is a mistake.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// Reads a script file; a fault names the file (and the line). Only a regular file of at most
+    /// <see cref="MaxFileBytes"/> is read, so a pipe or a device given by mistake cannot hang or exhaust the game.
+    /// </summary>
     public static InputScript Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return Parse(File.ReadAllText(path), path);
+        if (!RegularFile.TryReadAllText(path, MaxFileBytes, out string text, out string problem))
+            throw new InputScriptException(path, problem);
+        return Parse(text, path);
     }
 
     /// <summary>Reads a script from its text. Throws <see cref="InputScriptException"/> at the first bad line.</summary>

@@ -22,8 +22,8 @@ internal readonly struct InputScriptLineReader
     public InputScriptEvent Read()
     {
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time))
-            throw Fault($"expected a time in seconds first, got '{words[0]}'");
-        if (time < 0) throw Fault($"the time cannot be negative ({words[0]})");
+            throw Fault($"expected a time in seconds first, got '{Token(words[0])}'");
+        if (time < 0) throw Fault($"the time cannot be negative ({Token(words[0])})");
         if (words.Length < 2) throw Fault($"expected an action after the time ({string.Join(", ", Actions)})");
         string action = words[1].ToLowerInvariant();
         switch (action)
@@ -40,7 +40,7 @@ internal readonly struct InputScriptLineReader
             case "drag":
                 Count(7, 8, "drag X1 Y1 X2 Y2 SECONDS [button]");
                 float duration = Number(6, "the drag's duration");
-                if (duration < 0) throw Fault($"the drag's duration cannot be negative ({words[6]})");
+                if (duration < 0) throw Fault($"the drag's duration cannot be negative ({Token(words[6])})");
                 return new InputScriptEvent(time, line, InputScriptAction.Drag, Point(2), ButtonAt(7), Point(4), duration);
             case "key":
                 Count(4, 4, "key NAME down|up");
@@ -53,7 +53,7 @@ internal readonly struct InputScriptLineReader
             case "touch":
                 Count(6, 6, "touch FINGER down|move|up X Y");
                 if (!int.TryParse(words[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int finger) || finger < 0)
-                    throw Fault($"expected a finger number (0, 1, 2…), got '{words[2]}'");
+                    throw Fault($"expected a finger number (0, 1, 2…), got '{Token(words[2])}'");
                 InputScriptAction t = Phase(3, "down", "move", "up") switch
                 {
                     0 => InputScriptAction.TouchDown,
@@ -62,7 +62,7 @@ internal readonly struct InputScriptLineReader
                 };
                 return new InputScriptEvent(time, line, t, Point(4), finger);
             default:
-                throw Fault($"unknown action '{words[1]}' (expected {string.Join(", ", Actions)})");
+                throw Fault($"unknown action '{Token(words[1])}' (expected {string.Join(", ", Actions)})");
         }
     }
 
@@ -76,7 +76,7 @@ internal readonly struct InputScriptLineReader
     private float Number(int at, string what)
     {
         if (!float.TryParse(words[at], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-            throw Fault($"expected a number for {what}, got '{words[at]}'");
+            throw Fault($"expected a number for {what}, got '{Token(words[at])}'");
         return v;
     }
 
@@ -88,7 +88,7 @@ internal readonly struct InputScriptLineReader
             "left" or "0" => 0,
             "right" or "1" => 1,
             "middle" or "2" => 2,
-            _ => throw Fault($"unknown button '{words[at]}' (expected left, right, middle, 0, 1 or 2)"),
+            _ => throw Fault($"unknown button '{Token(words[at])}' (expected left, right, middle, 0, 1 or 2)"),
         };
     }
 
@@ -97,15 +97,31 @@ internal readonly struct InputScriptLineReader
         if (Enum.TryParse(name, true, out KeyCode k) && k is > KeyCode.None and < KeyCode.Count && Enum.IsDefined(k)
             && !int.TryParse(name, out _))
             return k;
-        throw Fault($"unknown key '{name}' (key names as in KeyCode: W, Space, Escape, Alpha1, LeftShift…)");
+        throw Fault($"unknown key '{Token(name)}' (key names as in KeyCode: W, Space, Escape, Alpha1, LeftShift…)");
     }
 
     private int Phase(int at, params string[] choices)
     {
         int i = Array.IndexOf(choices, words[at].ToLowerInvariant());
-        if (i < 0) throw Fault($"expected {string.Join(" or ", choices)}, got '{words[at]}'");
+        if (i < 0) throw Fault($"expected {string.Join(" or ", choices)}, got '{Token(words[at])}'");
         return i;
     }
 
     private InputScriptException Fault(string problem) => new(source, line, problem);
+
+    /// <summary>The longest piece of a bad word echoed in a message.</summary>
+    public const int TokenShown = 60;
+
+    /// <summary>
+    /// A word as a message shows it: cut to <see cref="TokenShown"/> characters with "…", so a stray
+    /// binary file or a runaway line cannot flood the terminal, and control characters made visible.
+    /// </summary>
+    internal static string Token(string word)
+    {
+        string shown = word.Length > TokenShown ? word[..TokenShown] + "…" : word;
+        return string.Create(shown.Length, shown, (span, text) =>
+        {
+            for (int i = 0; i < span.Length; i++) span[i] = char.IsControl(text[i]) ? '\uFFFD' : text[i];
+        });
+    }
 }

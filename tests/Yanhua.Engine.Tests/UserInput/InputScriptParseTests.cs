@@ -71,7 +71,7 @@ public sealed class InputScriptParseTests
 
         Assert.Equal(line, ex.Line);
         Assert.StartsWith(problem, ex.Problem);
-        Assert.StartsWith($"input script, line {line}: {problem}", ex.Message);
+        Assert.StartsWith($"input script:{line}: {problem}", ex.Message);
     }
 
     [Fact]
@@ -83,11 +83,47 @@ public sealed class InputScriptParseTests
         try
         {
             var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
-            Assert.StartsWith($"{path}, line 2: unknown action 'klick'", ex.Message);
+            Assert.StartsWith($"{path}:2: unknown action 'klick'", ex.Message);
         }
         finally
         {
             File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_huge_bad_word_is_echoed_cut_to_a_readable_length()
+    {
+        string word = new string('z', 336_000);
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse($"1 click {word} 2"));
+
+        Assert.Equal("input script:1: expected a number for X, got '" + new string('z', 60) + "…'", ex.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_small_regular_file_is_refused_without_reading_it()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "yanhua-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string big = Path.Combine(dir, "big.txt");
+        File.WriteAllText(big, string.Concat(Enumerable.Repeat("0.5 move 10 10\n", 80_000)));
+        try
+        {
+            // /dev/zero never ends; a folder has no text; past the limit a script is a mistake.
+            foreach ((string path, string problem) in new[]
+                     {
+                         ("/dev/zero", "is a device"), (dir, "is a folder"), (big, "more than the 1,048,576"),
+                         (Path.Combine(dir, "none.txt"), "there is no file"),
+                     })
+            {
+                var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+                Assert.Equal(0, ex.Line);
+                Assert.Contains(problem, ex.Message);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
         }
     }
 }

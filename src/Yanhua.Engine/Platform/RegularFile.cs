@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Yanhua.Engine.Platform;
+
+/// <summary>
+/// Reads files that come from outside the game (a path on the command line, a file a player edited) only
+/// when they are plain files of a sane size. Opening a FIFO blocks until someone writes to it, and a
+/// character device such as /dev/zero never ends, so the kind is looked up before the file is opened.
+/// </summary>
+public static class RegularFile
+{
+    /// <summary>Null when <paramref name="path"/> names a regular file (links followed); otherwise what it is instead.</summary>
+    public static string Problem(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return "no file was named";
+        if (Directory.Exists(path)) return $"'{path}' is a folder, not a file";
+        if (!File.Exists(path)) return $"there is no file '{path}'";
+        return Kind(path) switch
+        {
+            Fifo => $"'{path}' is a named pipe, not a regular file",
+            CharacterDevice or BlockDevice => $"'{path}' is a device, not a regular file",
+            Socket => $"'{path}' is a socket, not a regular file",
+            _ => null,
+        };
+    }
+
+    /// <summary>
+    /// The whole text of a regular file of at most <paramref name="maxBytes"/> bytes (UTF-8 unless it starts
+    /// with another byte order mark). False with a one-line <paramref name="problem"/> for anything else.
+    /// </summary>
+    public static bool TryReadAllText(string path, long maxBytes, out string text, out string problem)
+    {
+        text = null;
+        problem = Problem(path);
+        if (problem is not null) return false;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length > maxBytes)
+            {
+                problem = string.Create(CultureInfo.InvariantCulture, $"'{path}' is {stream.Length:N0} bytes, more than the {maxBytes:N0} allowed");
+                return false;
+            }
+            // Files under /proc report a length of zero, so the read itself stops one byte past the limit.
+            var bytes = new byte[maxBytes + 1];
+            int total = 0, read;
+            while (total < bytes.Length && (read = stream.Read(bytes, total, bytes.Length - total)) > 0) total += read;
+            if (total > maxBytes)
+            {
+                problem = string.Create(CultureInfo.InvariantCulture, $"'{path}' is more than the {maxBytes:N0} bytes allowed");
+                return false;
+            }
+            using var reader = new StreamReader(new MemoryStream(bytes, 0, total), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot read '{path}': {ex.Message}";
+            return false;
+        }
+    }
+
+    private const int Fifo = 0x1000, CharacterDevice = 0x2000, BlockDevice = 0x6000, Regular = 0x8000, Socket = 0xC000;
+
+    /// <summary>The S_IFMT bits of the file's mode, or <see cref="Regular"/> where the system cannot say.</summary>
+    private static int Kind(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return Regular;
+        try
+        {
+            // statx's buffer has the same layout on every Linux architecture (unlike stat's): the mode is
+            // the 16-bit field at byte 28.
+            Span<byte> buffer = stackalloc byte[256];
+            const int AtFdCwd = -100, StatxType = 1;
+            if (statx(AtFdCwd, path, 0, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0) return Regular;
+            return BitConverter.ToUInt16(buffer[28..30]) & 0xF000;
+        }
+        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return Regular;
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, ref byte buffer);
+}
