@@ -96,7 +96,7 @@ public static class SettingsPanelBuilder
         close.onClick.AddPersistentListener(settings.ClosePanel);
 
         Transform p = page.transform;
-        settings.heightSlider = SliderRow(p, HeightRow, "地面高度", 5f, 30f, 15f, true, v => (v / 10f).ToString("0.0", CultureInfo.InvariantCulture) + " 米");
+        settings.heightSlider = SliderRow(p, HeightRow, "地面高度", SettingLimits.MinHeight * 10f, SettingLimits.MaxHeight * 10f, 15f, true, v => (v / 10f).ToString("0.0", CultureInfo.InvariantCulture) + " 米");
         settings.heightSlider.onValueChanged.AddPersistentListener(settings.SetTerrainHeight);
 
         Label(p, MusicRow, "背景音乐");
@@ -108,9 +108,9 @@ public static class SettingsPanelBuilder
         settings.bgLabel.raycastTarget = false;
         At(settings.bgLabel.rectTransform, ControlLeft + SliderWidth / 2f, RowY(MusicRow), new Vector2(140f, 32f));
 
-        settings.bgSlider = SliderRow(p, VolumeRow, "音乐音量", 0f, 10f, 5f, true, v => v.ToString("0", CultureInfo.InvariantCulture));
+        settings.bgSlider = SliderRow(p, VolumeRow, "音乐音量", SettingLimits.MinVolume * 10f, SettingLimits.MaxVolume * 10f, 5f, true, v => v.ToString("0", CultureInfo.InvariantCulture));
         settings.bgSlider.onValueChanged.AddPersistentListener(settings.SetBgVolume);
-        settings.bgLightSlider = SliderRow(p, LightRow, "背景亮度", 0f, 2f, 1f, false, v => v.ToString("0.0", CultureInfo.InvariantCulture));
+        settings.bgLightSlider = SliderRow(p, LightRow, "背景亮度", SettingLimits.MinLight, SettingLimits.MaxLight, 1f, false, v => v.ToString("0.0", CultureInfo.InvariantCulture));
         settings.bgLightSlider.onValueChanged.AddPersistentListener(settings.SetBgLight);
 
         Label(p, HandRow, "操作手");
@@ -130,7 +130,7 @@ public static class SettingsPanelBuilder
         settings.soundDelayToggle = Switch(p, SoundDelayRow, "声音延迟", "远处的声音晚到、更闷");
         settings.soundDelayToggle.onValueChanged.AddPersistentListener(settings.SetSoundDelay);
 
-        settings.effectSlider = SliderRow(p, EffectRow, "音效音量", 0f, 10f, 10f, true, v => v.ToString("0", CultureInfo.InvariantCulture));
+        settings.effectSlider = SliderRow(p, EffectRow, "音效音量", SettingLimits.MinVolume * 10f, SettingLimits.MaxVolume * 10f, 10f, true, v => v.ToString("0", CultureInfo.InvariantCulture));
         settings.effectSlider.onValueChanged.AddPersistentListener(settings.SetEffectVolume);
 
         Label(p, SizeRow, "画面大小");

@@ -16,12 +16,26 @@ namespace Yanhua.Engine.Platform;
 ///
 /// Every change goes to "&lt;file&gt;.tmp" in the same folder, is flushed to the disk, then renamed over the file.
 /// The rename is atomic, so a crash or power cut leaves either the old or the new file, never half of one.
-/// A file that cannot be read is moved aside to "&lt;file&gt;.corrupt-yyyyMMddHHmmss" (kept for the player or
-/// support to look at), the problem is logged, and the store starts empty so the game runs on its defaults.
+/// Reading trusts nothing in the file, and never loses what it cannot use:
+/// <list type="bullet">
+/// <item>A file that cannot be read at all (not JSON, no "values" object, over <see cref="MaxFileBytes"/>) is moved
+/// aside to "&lt;file&gt;.corrupt-yyyyMMddHHmmss" (kept for the player or support to look at), the problem is
+/// logged, and the store starts empty so the game runs on its defaults.</item>
+/// <item>Entries that make no sense (an int stored as a string, a float as an object, an unknown type) are left
+/// out one by one, each logged with its reason; every other entry is kept. The file as it was is first copied
+/// to "&lt;file&gt;.bad-yyyyMMddHHmmss", as the next change rewrites it without them.</item>
+/// <item>A path that is not a regular file (a named pipe, a device such as a link to /dev/zero, a folder) is
+/// not opened: the store starts empty, leaves it as it is and keeps its changes in memory only
+/// (<see cref="ReadOnlyReason"/>).</item>
+/// </list>
+/// To test a change to reading: PreferenceStoreLoadTests holds a table of bad files.
 /// </remarks>
 public sealed class PreferenceStore
 {
     private const int FormatVersion = 1;
+
+    /// <summary>The largest file read: far beyond any real settings, small enough never to strain the memory.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
 
     private static readonly JsonWriterOptions writerOptions = new()
     {
@@ -40,6 +54,9 @@ public sealed class PreferenceStore
 
     /// <summary>The full path of the JSON file.</summary>
     public string FilePath { get; }
+
+    /// <summary>Why changes stay in memory and never reach <see cref="FilePath"/>; none while they are saved.</summary>
+    public string ReadOnlyReason { get; private set; }
 
     // Asking for the wrong type gets the default, as the game expects from its old engine.
     public string GetString(string key, string defaultValue = "")
@@ -107,6 +124,7 @@ public sealed class PreferenceStore
 
     private void Persist()
     {
+        if (ReadOnlyReason != null) return;
         byte[] bytes = Serialize();
         string temp = FilePath + ".tmp";
         try
@@ -164,24 +182,82 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        FileKind kind = FileKindProbe.Of(FilePath);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular)
+        {
+            // A pipe would hang the game before its window opens and a device may never end; neither is
+            // ours to replace, so this session keeps its settings in memory only.
+            ReadOnlyReason = $"'{FilePath}' is {FileKindProbe.Describe(kind)}, not a regular file";
+            EngineLog.LogError(
+                $"The preferences file '{FilePath}' is {FileKindProbe.Describe(kind)}, not a regular file. It is left as it is, the game starts from default settings and does not save them this session.");
+            return;
+        }
+
+        byte[] bytes;
         try
         {
-            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(FilePath);
-            // A hand edit may have added a byte order mark, which the JSON reader refuses.
-            if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-            using JsonDocument document = JsonDocument.Parse(bytes);
-            ReadValues(document.RootElement);
+            bytes = ReadLimited(out long size);
+            if (bytes == null)
+            {
+                MoveAside($"it holds {size:N0} bytes, more than the {MaxFileBytes:N0} a preferences file may have");
+                return;
+            }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException
-                                      or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MoveAside(e.Message);
+            return;
+        }
+
+        ReadOnlyMemory<byte> text = bytes;
+        // A hand edit may have added a byte order mark, which the JSON reader refuses.
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+        List<string> dropped;
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(text);
+            dropped = ReadValues(document.RootElement);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             values.Clear();
             MoveAside(e.Message);
+            return;
         }
+        if (dropped.Count > 0) KeepCopyOfDropped(dropped);
     }
 
-    private void ReadValues(JsonElement root)
+    /// <summary>The file's bytes, or none when it is over <see cref="MaxFileBytes"/> (its size in <paramref name="size"/>).</summary>
+    /// <remarks>Reads at most one byte past the limit, whatever size the file claims, so nothing endless fills the memory.</remarks>
+    private byte[] ReadLimited(out long size)
+    {
+        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+        size = stream.Length;
+        if (size > MaxFileBytes) return null;
+        var buffer = new byte[Math.Max(size, 4096) + 1];
+        int read = 0;
+        while (true)
+        {
+            if (read == buffer.Length)
+            {
+                if (buffer.Length > MaxFileBytes)
+                {
+                    size = read;
+                    return null;
+                }
+                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, MaxFileBytes + 1));
+            }
+            int n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        size = read;
+        return read == buffer.Length ? buffer : buffer[..read];
+    }
+
+    /// <summary>Reads every entry that makes sense; the names of the others, each with why, are returned.</summary>
+    private List<string> ReadValues(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("values", out JsonElement list)
@@ -190,33 +266,112 @@ public sealed class PreferenceStore
             throw new FormatException("no \"values\" object at the top level");
         }
 
+        var dropped = new List<string>();
         foreach (JsonProperty property in list.EnumerateObject())
         {
-            JsonElement item = property.Value;
-            if (item.ValueKind != JsonValueKind.Object
-                || !item.TryGetProperty("t", out JsonElement t)
-                || !item.TryGetProperty("v", out JsonElement v))
+            if (TryReadEntry(property.Value, out object value, out string why))
             {
-                throw new FormatException($"the value of \"{property.Name}\" is not a {{\"t\":..,\"v\":..}} object");
+                values[property.Name] = value;
             }
-            values[property.Name] = t.GetString() switch
+            else
             {
-                "s" => v.GetString() ?? "",
-                "i" => v.GetInt32(),
-                "f" => ReadFloat(v),
-                _ => throw new FormatException($"the value of \"{property.Name}\" has an unknown type"),
-            };
+                // A later entry of the same name may have been read already; the bad one must not stand for it.
+                values.Remove(property.Name);
+                dropped.Add($"\"{property.Name}\" ({why})");
+            }
+        }
+        return dropped;
+    }
+
+    private static bool TryReadEntry(JsonElement item, out object value, out string why)
+    {
+        value = null;
+        if (item.ValueKind != JsonValueKind.Object
+            || !item.TryGetProperty("t", out JsonElement t)
+            || !item.TryGetProperty("v", out JsonElement v))
+        {
+            why = $"not a {{\"t\":..,\"v\":..}} object but {Shown(item)}";
+            return false;
+        }
+        string type = t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+        switch (type)
+        {
+            case "s" when v.ValueKind == JsonValueKind.String:
+                value = v.GetString();
+                break;
+            case "s" when v.ValueKind == JsonValueKind.Null:
+                value = "";
+                break;
+            case "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int whole):
+                value = whole;
+                break;
+            case "f" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float number) && float.IsFinite(number):
+                value = number;
+                break;
+            case "f" when v.ValueKind == JsonValueKind.String && TryParseNamedFloat(v.GetString(), out float named):
+                value = named;
+                break;
+            case "s" or "i" or "f":
+                why = $"{Kind(type)} expected, found {Shown(v)}";
+                return false;
+            default:
+                why = $"unknown type {Shown(t)}";
+                return false;
+        }
+        why = null;
+        return true;
+    }
+
+    // Only the spellings this store writes for floats that are not finite.
+    private static bool TryParseNamedFloat(string text, out float value)
+    {
+        value = text switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => 0f,
+        };
+        return text is "NaN" or "Infinity" or "-Infinity";
+    }
+
+    private static string Kind(string type) => type switch
+    {
+        "s" => "a string",
+        "i" => "a 32-bit integer",
+        _ => "a float",
+    };
+
+    // The offending JSON for the log, cut short: a file may hold anything.
+    private static string Shown(JsonElement element)
+    {
+        string raw = element.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "…";
+    }
+
+    /// <summary>Keeps the file as it was beside it before anything rewrites it, and says which entries were left out.</summary>
+    private void KeepCopyOfDropped(List<string> dropped)
+    {
+        string copy = AsidePath(".bad-");
+        string kept;
+        try
+        {
+            File.Copy(FilePath, copy);
+            kept = $"the file as it was is kept in '{copy}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"the file as it was could not be copied to '{copy}' ({e.Message})";
+        }
+        foreach (string entry in dropped)
+        {
+            EngineLog.LogError($"The preferences file '{FilePath}' has an unreadable entry {entry}; it is left out and its default used, the other entries are kept, {kept}.");
         }
     }
 
-    private static float ReadFloat(JsonElement v)
-        => v.ValueKind == JsonValueKind.String
-            ? float.Parse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture)
-            : v.GetSingle();
-
     private void MoveAside(string reason)
     {
-        string aside = AsidePath();
+        string aside = AsidePath(".corrupt-");
         try
         {
             File.Move(FilePath, aside);
@@ -230,9 +385,9 @@ public sealed class PreferenceStore
         }
     }
 
-    private string AsidePath()
+    private string AsidePath(string infix)
     {
-        string stem = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string stem = FilePath + infix + DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string candidate = stem;
         // Two bad files within one second must not overwrite each other.
         for (int n = 1; File.Exists(candidate); n++) candidate = $"{stem}-{n}";

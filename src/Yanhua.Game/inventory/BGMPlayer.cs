@@ -34,7 +34,8 @@ public class BGMPlayer : SceneSingleton<BGMPlayer>
     public float volumeDelt = 0.3f;
 
     /// <summary>Plays the track of the stored <see cref="SettingData.music"/> index.</summary>
-    public void PlayBGM() => StartCoroutine(PlayBMG(Settings.music, OnPlayed));
+    /// <remarks>A stored index that is no track of this scene (a hand edit, an older game with more tracks) becomes track 0, so music plays.</remarks>
+    public void PlayBGM() => StartCoroutine(PlayStoredTrack());
 
     /// <summary>Moves <see cref="SettingData.music"/> by <paramref name="next"/> tracks, wrapping, and plays it.</summary>
     /// <remarks>Every negative sum lands on the last track, however far below zero it is.</remarks>
@@ -43,8 +44,44 @@ public class BGMPlayer : SceneSingleton<BGMPlayer>
         SettingData settings = Settings;
         int n = settings.music + next;
         if (n < 0) n = audioCount - 1;
+        if (audioCount <= 0)
+        {
+            EngineLog.LogError("BGMPlayer: there are no tracks to step through (audioCount " + audioCount + ").");
+            return;
+        }
         settings.music = n % audioCount;
-        StartCoroutine(PlayBMG(settings.music, OnPlayed));
+        StartCoroutine(PlayStoredTrack());
+    }
+
+    /// <summary>Number of tracks that can play: those counted that the scene also handed over.</summary>
+    public int TrackCount => Math.Min(audioCount, audioClips.Count);
+
+    /// <summary>
+    /// Makes the stored track one of this scene's (track 0 when it is not), logging the repair; false when
+    /// it had to be repaired. Nothing is judged before the scene has handed over its tracks.
+    /// </summary>
+    internal bool RepairStoredTrack()
+    {
+        SettingData settings = Settings;
+        int count = TrackCount;
+        if (count <= 0 || (settings.music >= 0 && settings.music < count)) return true;
+        settings.music = SettingLimits.Choice("music track", settings.music, count, 0);
+        SettingsCanvas.Instance.ShowTrack();
+        return false;
+    }
+
+    // Like PlayBMG for the stored track, with the same frame of waiting, after which the track is checked
+    // against the tracks the scene has handed over by then.
+    private IEnumerator PlayStoredTrack()
+    {
+        yield return null;
+        RepairStoredTrack();
+        if (TrackCount <= 0)
+        {
+            EngineLog.LogError("BGMPlayer: the scene gave no tracks, so no music plays.");
+            yield break;
+        }
+        Play(audioClips[Settings.music]);
     }
 
     /// <summary>

@@ -14,7 +14,8 @@ public partial class FireCanvas
     /// <remarks>
     /// A stored record with a missing entry is replaced entirely. A kinds file that gained, lost or moved
     /// kinds keeps the stocks of the kinds that remain (<see cref="StockRecordMatcher"/>). Without any kind (the kinds file could not be read) the stored record is left as it is, neither
-    /// replaced nor credited, so a broken configuration costs the player nothing.
+    /// replaced nor credited, so a broken configuration costs the player nothing. Stored values no run
+    /// could have left (a negative stock, a time after now) are put right in memory first (<see cref="StockRepair"/>).
     /// </remarks>
     public PrefsData<FireItemDatas> FireDatas
     {
@@ -39,7 +40,9 @@ public partial class FireCanvas
                 // Written at once, like a fresh record: the stocks of the kinds that remain are safe from here.
                 fireDatas.Data = record;
             }
-            long elapsed = Now - record.lastTime;
+            long now = Now;
+            StockRepair.Repair(record, kinds, now);
+            long elapsed = now - record.lastTime;
             for (int i = 0; i < kinds.Count; i++) kinds[i].SetFireItemData(record.data[i], elapsed);
             return fireDatas;
         }

@@ -27,9 +27,10 @@ public class FireItemData
     }
 
     /// <summary>Adds <paramref name="add"/> units, with no cap (rewards).</summary>
+    /// <remarks>A sum past the largest stock stays there rather than wrapping round to a negative one.</remarks>
     public void Add(int add)
     {
-        curentCount += add;
+        curentCount = (int)Math.Clamp((long)curentCount + add, int.MinValue, int.MaxValue);
         countChanged?.Invoke(curentCount);
     }
 

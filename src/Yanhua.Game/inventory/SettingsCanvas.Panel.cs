@@ -148,6 +148,7 @@ public partial class SettingsCanvas
     {
         SettingData data = SettingDatas.Data;
         if (heightSlider != null) heightSlider.value = data.height * 10f;
+        if (BGMPlayer.Instance != null) BGMPlayer.Instance.RepairStoredTrack();
         ShowTrack();
         if (bgSlider != null) bgSlider.value = data.bgVolume * 10f;
         if (effectSlider != null) effectSlider.value = data.effectVolume * 10f;
@@ -168,6 +169,7 @@ public partial class SettingsCanvas
         if (autoHideToggle != null) autoHideToggle.isOn = data.autoHide;
         ShowSoundDelay();
 
+        if (sizeToggle.Count > 0) data.cameraSize = SettingLimits.Choice("camera size", data.cameraSize, sizeToggle.Count, 0);
         // Switched before they are bound, so showing the stored size restarts no camera.
         for (int i = 0; i < sizeToggle.Count; i++)
         {
@@ -301,7 +303,8 @@ public partial class SettingsCanvas
         else OpenPanel();
     }
 
-    private void ShowTrack()
+    /// <summary>Shows the stored track on the panel's label.</summary>
+    internal void ShowTrack()
     {
         if (bgLabel != null) bgLabel.text = TrackPrefix + (SettingDatas.Data.music + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

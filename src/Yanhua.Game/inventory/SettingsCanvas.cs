@@ -26,7 +26,7 @@ public partial class SettingsCanvas : SceneSingleton<SettingsCanvas>
     /// </summary>
     /// <remarks>
     /// A record without a player id gets one in memory only; it is stored with the next write of the
-    /// record. The id is looked at only here, so a record assigned later keeps whatever id it has.
+    /// record, as are the repairs of stored values outside the panel's ranges (<see cref="SettingLimits"/>). The id is looked at only here, so a record assigned later keeps whatever id it has.
     /// </remarks>
     public PrefsData<SettingData> SettingDatas
     {
@@ -35,6 +35,7 @@ public partial class SettingsCanvas : SceneSingleton<SettingsCanvas>
             if (settingDatas != null) return settingDatas;
             settingDatas = new PrefsData<SettingData>();
             if (settingDatas.Data == null) settingDatas.Data = new SettingData();
+            else SettingLimits.Repair(settingDatas.Data);
             if (string.IsNullOrEmpty(settingDatas.Data.userId)) settingDatas.Data.userId = Guid.NewGuid().ToString("D");
             return settingDatas;
         }

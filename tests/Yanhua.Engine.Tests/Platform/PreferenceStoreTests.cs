@@ -107,10 +107,8 @@ public sealed class PreferenceStoreTests : IDisposable
         "{\"version\":1,\"values\":{\"a\":{\"t\":\"s\",\"v\":\"cut off he",
         "[1,2,3]",
         "{\"version\":1}",
-        "{\"values\":{\"a\":5}}",
-        "{\"values\":{\"a\":{\"t\":\"q\",\"v\":1}}}",
-        "{\"values\":{\"a\":{\"t\":\"i\",\"v\":\"seven\"}}}",
-        "{\"values\":{\"a\":{\"t\":\"i\",\"v\":1.5}}}",
+        "{\"version\":1,\"values\":[]}",
+        "\"values\"",
         "\uFEFF\u0000\u0001garbage",
     ];
 

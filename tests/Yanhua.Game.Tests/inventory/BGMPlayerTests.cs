@@ -145,19 +145,42 @@ public class BGMPlayerTests : MusicFixture
         Assert.Single(Logged(LogType.Exception));
     }
 
-    [Fact]
-    public void AStoredTrackBeyondTheSceneTracksIsLoggedAndNotSkipped()
+    [Theory]
+    [InlineData(7)]
+    [InlineData(99999)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void AStoredTrackThatIsNoTrackOfTheSceneBecomesTheFirstAndPlays(int stored)
     {
-        PlayerPrefs.SetString("SettingData", "{\"userId\":\"p\",\"music\":7}");
+        PlayerPrefs.SetString("SettingData", "{\"userId\":\"p\",\"music\":" + stored + "}");
         CreateCanvas();
         BGMPlayer player = CreatePlayer(clips: 5);
 
         engine.Step(Frame);
         engine.Step(Frame);
 
+        Assert.Same(player.audioClips[0], player.audioPlayer.clip);
+        Assert.True(player.audioPlayer.isPlaying);
+        Assert.Equal(0, Settings.music);
+        (string condition, _, _) = Assert.Single(Logged(LogType.Warning));
+        Assert.StartsWith($"Settings: the stored music track {stored} is ", condition);
+        Assert.Empty(Logged(LogType.Error).Concat(Logged(LogType.Exception)));
+    }
+
+    [Fact]
+    public void WithoutTracksNothingPlaysAndNothingThrows()
+    {
+        CreateCanvas();
+        BGMPlayer player = CreatePlayer(clips: 0);
+
+        engine.Step(Frame);
+        player.PlayNext(1);
+        player.audioCount = 0;
+        player.PlayNext(1);
+        engine.Step(Frame);
+
         Assert.Null(player.audioPlayer.clip);
-        Assert.False(player.audioPlayer.isPlaying);
-        Assert.Equal(7, Settings.music);
-        Assert.Single(Logged(LogType.Exception));
+        Assert.Empty(Logged(LogType.Exception));
+        Assert.Equal(3, Logged(LogType.Error).Count());
     }
 }
