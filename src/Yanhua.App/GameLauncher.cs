@@ -24,7 +24,9 @@ public static class GameLauncher
             return NoDisplay;
         }
 
-        EngineLog.MessageReceived += (condition, stackTrace, type) =>
+        // An echo, not a listener: what is logged before the game's file log listens (the preference store
+        // loads with the engine) is kept for that log as well as shown here.
+        EngineLog.Mirror = (condition, stackTrace, type) =>
         {
             if (type is LogType.Error or LogType.Exception or LogType.Assert)
                 error.WriteLine(string.IsNullOrEmpty(stackTrace) ? $"[{type}] {condition}" : $"[{type}] {condition}\n{stackTrace}");

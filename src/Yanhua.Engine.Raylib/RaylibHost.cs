@@ -143,7 +143,8 @@ public sealed class RaylibHost : IDisposable
                 WindowEvents();
                 ApplyFrameRate();
                 input.Pump(Engine.Input, Raylib_cs.Raylib.GetScreenHeight());
-                float dt = Options.FixedDeltaTime ?? Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, 0.25f);
+                // The raw time since the last frame: the engine's clock caps what the game is told, once.
+                float dt = Options.FixedDeltaTime ?? Raylib_cs.Raylib.GetFrameTime();
                 Engine.Step(dt);
                 double t1 = clock.Elapsed.TotalMilliseconds;
                 frames++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Yanhua.Engine.Core;
 using Yanhua.Engine.Raylib.Rendering;
 using Yanhua.Engine.Raylib.Text;
 using Yanhua.Engine.UI;
@@ -23,6 +24,7 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
     private readonly UIDrawList list = new();
     private GpuTextureCache textures;
     private FontCacheMeasurer measurer;
+    private GameEngine measuredFor;
 
     public RenderPassStage Stage => RenderPassStage.Overlay2D;
 
@@ -44,10 +46,12 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
     public void Draw(RenderContext context)
     {
         FontCache fonts = context.Fonts;
-        if (fonts is not null && (measurer is null || !ReferenceEquals(measurer.Fonts, fonts)))
+        if (fonts is not null && context.Engine is not null
+            && (measurer is null || !ReferenceEquals(measurer.Fonts, fonts) || !ReferenceEquals(measuredFor, context.Engine)))
         {
             measurer = new FontCacheMeasurer(fonts);
-            UIText.Measurer = measurer;
+            measuredFor = context.Engine;
+            measuredFor.TextMeasurer = measurer;
         }
         EventSystem events = context.Engine?.FindService<EventSystem>();
         if (events is null) return;
@@ -88,8 +92,9 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
     {
         textures?.Dispose();
         textures = null;
-        if (ReferenceEquals(UIText.Measurer, measurer)) UIText.Measurer = null;
+        if (measuredFor is not null && ReferenceEquals(measuredFor.TextMeasurer, measurer)) measuredFor.TextMeasurer = null;
         measurer = null;
+        measuredFor = null;
     }
 
     /// <summary>An engine screen rectangle as a window rectangle.</summary>

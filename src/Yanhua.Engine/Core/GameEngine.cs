@@ -1,6 +1,7 @@
 using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Platform;
 using Yanhua.Engine.Timing;
+using Yanhua.Engine.UI;
 
 namespace Yanhua.Engine.Core;
 
@@ -16,7 +17,13 @@ namespace Yanhua.Engine.Core;
 /// </remarks>
 public sealed class GameEngine
 {
-    private static GameEngine current;
+    // The current engine belongs to the flow of control that made it, not to the process: an AsyncLocal follows
+    // a test (or the game's main loop) into its awaits and the tasks it starts, and is not seen by a test running
+    // beside it on another thread, so engine tests run in parallel without seeing each other's engine. A
+    // [ThreadStatic] would lose the engine when an await resumes on another thread and would hand a pooled
+    // thread's next user a stale engine. Reading it costs a few nanoseconds and allocates nothing; setting it
+    // allocates only when the engine really changes, which the frame loop avoids.
+    private static readonly AsyncLocal<GameEngine> current = new();
 
     private readonly List<IEngineModule>[] modules;
 
@@ -24,6 +31,7 @@ public sealed class GameEngine
     // waits for the next frame instead of shifting the walk and running someone twice.
     private readonly IEngineModule[][] stageRuns;
     private readonly Dictionary<Type, object> services = new();
+    private ITextMeasurer textMeasurer = HeadlessTextMeasurer.Instance;
 
     internal readonly BehaviourList Updates = new(0);
     internal readonly BehaviourList FixedUpdates = new(1);
@@ -41,11 +49,12 @@ public sealed class GameEngine
         stageRuns = new IEngineModule[modules.Length][];
         for (int i = 0; i < stageRuns.Length; i++) stageRuns[i] = Array.Empty<IEngineModule>();
         Clock = new FrameClock();
+        Log = LogHub.OfThisFlow();
         Random = new RandomSource(options.Seed);
         Input = new InputState();
         Destroyer = new Destroyer(this);
         Coroutines = new CoroutineScheduler(this);
-        current = this;
+        current.Value = this;
         Scenes = new SceneSystem(this);
         Templates = new TemplateLibrary(this);
         App = new ApplicationInfo(options.DataFolder, options.AssetsFolder);
@@ -53,11 +62,11 @@ public sealed class GameEngine
         Screen = new ScreenInfo();
     }
 
-    /// <summary>The engine the static conveniences use: the one made or made current last.</summary>
-    public static GameEngine Current => current;
+    /// <summary>The engine the static conveniences use: the one made, stepped or made current last in this flow of control.</summary>
+    public static GameEngine Current => current.Value;
 
     internal static GameEngine RequireCurrent()
-        => current ?? throw new InvalidOperationException("No engine is running: make an GameEngine before creating scene objects.");
+        => current.Value ?? throw new InvalidOperationException("No engine is running: make an GameEngine before creating scene objects.");
 
     public EngineOptions Options { get; }
 
@@ -79,10 +88,29 @@ public sealed class GameEngine
 
     public ScreenInfo Screen { get; }
 
+    /// <summary>
+    /// This engine's log: its filter, listeners and the messages kept for the first listener. Engines made one
+    /// after another in one flow of control (a test that restarts the game) share it, as one program would.
+    /// </summary>
+    public LogHub Log { get; }
+
+    /// <summary>How this engine's labels measure text; the window backend puts its font here. Null means the headless estimate.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer;
+        set => textMeasurer = value ?? HeadlessTextMeasurer.Instance;
+    }
+
     /// <summary>Objects whose destroy has been requested but not carried out yet.</summary>
     public int PendingDestroyCount => Destroyer.PendingCount;
 
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => BecomeCurrent();
+
+    // Only a real change writes the AsyncLocal: writing it copies the flow's context, every frame would allocate.
+    private void BecomeCurrent()
+    {
+        if (!ReferenceEquals(current.Value, this)) current.Value = this;
+    }
 
     public void AddModule(IEngineModule module)
     {
@@ -116,26 +144,15 @@ public sealed class GameEngine
     /// <summary>Runs one frame that lasts exactly <paramref name="dt"/> seconds of the injected clock.</summary>
     public void Step(float dt)
     {
-        if (dt < 0f || float.IsNaN(dt)) throw new ArgumentOutOfRangeException(nameof(dt), "A frame cannot last a negative time.");
-        current = this;
+        BecomeCurrent();
         FrameClock c = Clock;
-        c.frameCount++;
-        c.unscaledDeltaTime = dt;
-        c.realTime += dt;
-        c.unscaledTime += dt;
-        float frame = MathF.Min(dt, FrameClock.MaximumDeltaTime) * c.TimeScale;
-        c.deltaTime = frame;
-        c.frameTime += frame;
+        c.BeginFrame(dt);
 
         Input.BeginFrame();
         RunModules(EngineStage.Input);
 
-        c.fixedAccumulator += frame;
-        while (c.fixedAccumulator >= FrameClock.FixedStep * c.TimeScale - 1e-7 && c.TimeScale > 0f)
+        while (c.BeginFixedStep())
         {
-            c.fixedAccumulator -= FrameClock.FixedStep * c.TimeScale;
-            c.fixedTime += FrameClock.FixedStep * c.TimeScale;
-            c.inFixedStep = true;
             try
             {
                 if (PendingStarts.Count > 0) Lifecycle.RunPendingStarts(this);
@@ -144,7 +161,7 @@ public sealed class GameEngine
             }
             finally
             {
-                c.inFixedStep = false;
+                c.EndFixedStep();
             }
         }
 
@@ -178,7 +195,7 @@ public sealed class GameEngine
 
     private void RunApp(Action<Behaviour> step)
     {
-        current = this;
+        BecomeCurrent();
         AppListeners.Compact();
         int n = AppListeners.Count;
         for (int i = 0; i < n; i++)

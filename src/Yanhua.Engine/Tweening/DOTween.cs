@@ -14,14 +14,29 @@ namespace Yanhua.Engine.Tweening;
 /// </remarks>
 public static class DOTween
 {
-    /// <summary>Ease given to new tweens.</summary>
-    public static Ease defaultEaseType = Ease.OutQuad;
+    // The defaults belong to the current engine's manager, so one engine (one test) changing them leaves the
+    // others alone.
 
-    /// <summary>Whether new tweens are killed when they complete.</summary>
-    public static bool defaultAutoKill = true;
+    /// <summary>Ease given to the current engine's new tweens.</summary>
+    public static Ease defaultEaseType
+    {
+        get => Manager.DefaultEaseType;
+        set => Manager.DefaultEaseType = value;
+    }
 
-    /// <summary>Loop type given to new tweens (used when loops are set without a type).</summary>
-    public static LoopType defaultLoopType = LoopType.Restart;
+    /// <summary>Whether the current engine's new tweens are killed when they complete.</summary>
+    public static bool defaultAutoKill
+    {
+        get => Manager.DefaultAutoKill;
+        set => Manager.DefaultAutoKill = value;
+    }
+
+    /// <summary>Loop type given to the current engine's new tweens (used when loops are set without a type).</summary>
+    public static LoopType defaultLoopType
+    {
+        get => Manager.DefaultLoopType;
+        set => Manager.DefaultLoopType = value;
+    }
 
     /// <summary>The current engine's manager.</summary>
     public static TweenManager Manager => TweenManager.Of(GameEngine.RequireCurrent());

@@ -88,9 +88,9 @@ public abstract partial class Tween
     private protected Tween(TweenManager manager)
     {
         this.manager = manager;
-        easeType = DOTween.defaultEaseType;
-        autoKill = DOTween.defaultAutoKill;
-        loopType = DOTween.defaultLoopType;
+        easeType = manager.DefaultEaseType;
+        autoKill = manager.DefaultAutoKill;
+        loopType = manager.DefaultLoopType;
     }
 
     internal bool HasLoops => loops == -1 || loops > 1;

@@ -32,6 +32,15 @@ public sealed class TweenManager : IEngineModule
 
     public GameEngine Engine { get; }
 
+    /// <summary>Ease given to this engine's new tweens.</summary>
+    public Ease DefaultEaseType { get; set; } = Ease.OutQuad;
+
+    /// <summary>Whether this engine's new tweens are killed when they complete.</summary>
+    public bool DefaultAutoKill { get; set; } = true;
+
+    /// <summary>Loop type given to this engine's new tweens (used when loops are set without a type).</summary>
+    public LoopType DefaultLoopType { get; set; } = LoopType.Restart;
+
     public EngineStage Stage => EngineStage.Tweens;
 
     public int Order => 0;

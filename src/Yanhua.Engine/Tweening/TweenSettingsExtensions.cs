@@ -25,8 +25,8 @@ public static class TweenSettingsExtensions
         return t;
     }
 
-    /// <summary>Loops with the default loop type (<see cref="DOTween.defaultLoopType"/>).</summary>
-    public static T SetLoops<T>(this T t, int loops) where T : Tween => SetLoops(t, loops, DOTween.defaultLoopType);
+    /// <summary>Loops with the default loop type of the tween's engine (<see cref="TweenManager.DefaultLoopType"/>).</summary>
+    public static T SetLoops<T>(this T t, int loops) where T : Tween => t is null ? t : SetLoops(t, loops, t.manager.DefaultLoopType);
 
     /// <summary><paramref name="loops"/> −1 loops for ever; 0 is taken as 1.</summary>
     public static T SetLoops<T>(this T t, int loops, LoopType loopType) where T : Tween
@@ -40,7 +40,7 @@ public static class TweenSettingsExtensions
     public static T SetEase<T>(this T t, Ease ease) where T : Tween
     {
         if (t is not { active: true }) return t;
-        t.easeType = ease == Ease.Unset ? DOTween.defaultEaseType : ease;
+        t.easeType = ease == Ease.Unset ? t.manager.DefaultEaseType : ease;
         t.easeOvershoot = EaseFunctions.DefaultOvershoot;
         t.easeAmplitude = EaseFunctions.DefaultAmplitude;
         t.easePeriod = 0f;

@@ -1,14 +1,14 @@
+using Yanhua.Engine.Core;
+
 namespace Yanhua.Engine.UI;
 
-/// <summary>The text measurer every label lays out with; the window backend puts its font here before the first frame it draws.</summary>
+/// <summary>The current engine's text measurer, which every label lays out with; the window backend puts its font there before the first frame it draws.</summary>
 public static class UIText
 {
-    private static ITextMeasurer measurer = HeadlessTextMeasurer.Instance;
-
-    /// <summary>The measurer in use; setting null goes back to the headless estimate.</summary>
+    /// <summary>The measurer in use; without an engine, and after setting null, the headless estimate.</summary>
     public static ITextMeasurer Measurer
     {
-        get => measurer;
-        set => measurer = value ?? HeadlessTextMeasurer.Instance;
+        get => GameEngine.Current?.TextMeasurer ?? HeadlessTextMeasurer.Instance;
+        set => GameEngine.RequireCurrent().TextMeasurer = value;
     }
 }

@@ -18,7 +18,8 @@ public static class GameLog
 
     private static string startTime;
 
-    private static bool listening;
+    // The engine log it listens to: each engine has its own, and the file log follows the one that first used it.
+    private static LogHub listeningTo;
 
     // Messages logged by the log itself nest; a few levels are legitimate (a failure reported while a file
     // opens), more means a loop, which is cut rather than allowed to exhaust the stack.
@@ -146,14 +147,16 @@ public static class GameLog
         logPath = null;
         logId = 0;
         startTime = null;
-        if (listening) EngineLog.MessageReceived -= LogMessageReceived;
-        listening = false;
+        if (listeningTo is not null) listeningTo.MessageReceived -= LogMessageReceived;
+        listeningTo = null;
     }
 
     private static void Listen()
     {
-        if (listening) return;
-        listening = true;
-        EngineLog.MessageReceived += LogMessageReceived;
+        if (listeningTo is not null) return;
+        // Set before subscribing: the engine log hands its early messages to its first listener at once, and
+        // writing them comes back here.
+        listeningTo = EngineLog.Current;
+        listeningTo.MessageReceived += LogMessageReceived;
     }
 }

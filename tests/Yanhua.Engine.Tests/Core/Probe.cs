@@ -2,11 +2,21 @@ using Yanhua.Engine.Core;
 
 namespace Yanhua.Engine.Tests.Core;
 
-/// <summary>A behaviour that writes every step it receives into a shared journal.</summary>
+/// <summary>A behaviour that writes every step it receives into its test's journal.</summary>
+/// <remarks>The journal and the next label follow the test's flow of control, as the current engine does, so tests running side by side keep their own.</remarks>
 public class Probe : MonoBehaviour
 {
-    public static readonly List<string> Journal = new();
-    public static string NextLabel = "";
+    private static readonly AsyncLocal<List<string>> journal = new();
+    private static readonly AsyncLocal<string> nextLabel = new();
+
+    public static List<string> Journal => journal.Value ??= new List<string>();
+
+    public static string NextLabel
+    {
+        get => nextLabel.Value ?? "";
+        set => nextLabel.Value = value;
+    }
+
     public string label = NextLabel;
     public Action<Probe> onAwake;
     public Action<Probe> onStart;

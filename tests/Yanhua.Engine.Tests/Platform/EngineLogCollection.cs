@@ -1,6 +1,6 @@
 namespace Yanhua.Engine.Tests.Platform;
 
-/// <summary>Tests that listen to the static EngineLog, or swap the console, run alone so they only see their own messages.</summary>
+/// <summary>Tests that swap the process's console run alone, so they read only what they wrote themselves.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class EngineLogCollection
 {

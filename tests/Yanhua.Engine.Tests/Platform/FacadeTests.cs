@@ -3,8 +3,6 @@ using Yanhua.Engine.Platform;
 
 namespace Yanhua.Engine.Tests.Platform;
 
-// In the non-parallel collection so no other test makes its own engine current halfway through.
-[Collection(EngineLogCollection.Name)]
 public sealed class FacadeTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "yanhua-facade-" + Guid.NewGuid().ToString("N"));

@@ -7,7 +7,6 @@ namespace Yanhua.Engine.Tests.Platform;
 
 /// <summary>Kills a process in the middle of writing preferences and checks the file is still whole.</summary>
 /// <remarks>The child is Yanhua.PrefsCrashChild, copied beside the tests by the test project.</remarks>
-[Collection(EngineLogCollection.Name)]
 public sealed class PreferenceStoreCrashTests : IDisposable
 {
     private const int Kills = 6;

@@ -3,7 +3,6 @@ using Yanhua.Engine.Platform;
 
 namespace Yanhua.Engine.Tests.Platform;
 
-[Collection(EngineLogCollection.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "yanhua-prefs-" + Guid.NewGuid().ToString("N"));
