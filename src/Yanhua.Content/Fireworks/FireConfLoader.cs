@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Nimbo.Util;
 using Vesk.Game;
 using Yanhua.Content.Icons;
@@ -9,7 +8,8 @@ namespace Yanhua.Content.Fireworks;
 
 /// <summary>
 /// Reads the firework kinds from the kinds file under the assets folder and gives each its actor template
-/// and its icon. A missing or unreadable file is reported and gives no kinds, so the game still starts.
+/// and its icon. A missing or unreadable file is reported and gives no kinds, so the game still starts;
+/// a bad kind is reported and left out (<see cref="FireKindFileReader"/>).
 /// </summary>
 public static class FireConfLoader
 {
@@ -20,60 +20,36 @@ public static class FireConfLoader
     public static string DefaultPath => Path.Combine(Application.dataPath, RelativePath);
 
     /// <summary>The kinds of the file at <paramref name="path"/> (the default file when none), built for the running engine.</summary>
-    public static FireConf Load(string path = null)
+    public static FireConf Load(string path = null) => Load(path, out _);
+
+    /// <summary>
+    /// The kinds of the file at <paramref name="path"/> (the default file when none), built for the running
+    /// engine, and the line the player is told about the kinds file (none when every kind loaded).
+    /// </summary>
+    public static FireConf Load(string path, out string notice)
     {
         path ??= DefaultPath;
-        FireKindFile file = ReadFile(path);
+        FireKindFileRead read = FireKindFileReader.Read(path);
+        notice = read.Notice;
         var conf = new FireConf();
-        if (file?.fireDatas == null) return conf;
+        if (read.Unusable) return conf;
         GameEngine engine = GameEngine.Current ?? throw new InvalidOperationException("Firework kinds are built for a running engine: make a GameEngine first.");
-        for (int i = 0; i < file.fireDatas.Count; i++)
-        {
-            FireKindEntry entry = file.fireDatas[i];
-            if (entry == null)
-            {
-                EngineLog.LogError($"烟花配置 {path}: entry {i} is empty; skipped.");
-                continue;
-            }
-            conf.fireDatas.Add(Build(engine, entry, i, path));
-        }
+        List<FireKindEntry> entries = read.File.fireDatas;
+        conf.fireDatas.Capacity = entries.Count;
+        for (int i = 0; i < entries.Count; i++) conf.fireDatas.Add(Build(engine, entries[i], i, path));
         return conf;
     }
 
-    /// <summary>The file's contents, or none (with an error in the log) when it is missing or not a kinds file.</summary>
-    public static FireKindFile ReadFile(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            EngineLog.LogError($"烟花配置读取失败: the firework kinds file '{path}' could not be read ({ex.Message}); the game starts without fireworks.");
-            return null;
-        }
-        try
-        {
-            FireKindFile file = Json.FromJson<FireKindFile>(text);
-            if (file?.fireDatas == null || file.fireDatas.Count == 0)
-            {
-                EngineLog.LogError($"烟花配置为空: the firework kinds file '{path}' lists no kinds; the game starts without fireworks.");
-                return null;
-            }
-            return file;
-        }
-        catch (JsonException ex)
-        {
-            EngineLog.LogError($"烟花配置格式错误: the firework kinds file '{path}' is not valid ({ex.Message}); the game starts without fireworks.");
-            return null;
-        }
-    }
+    /// <summary>
+    /// The file's usable kinds, or none when it is missing or not a kinds file; every problem is in the log
+    /// (<see cref="FireKindFileReader"/>).
+    /// </summary>
+    public static FireKindFile ReadFile(string path) => FireKindFileReader.Read(path).File;
 
     private static FireData Build(GameEngine engine, FireKindEntry entry, int index, string path)
     {
-        string name = string.IsNullOrWhiteSpace(entry.fireName) ? "烟花" + (index + 1) : entry.fireName;
-        if (string.IsNullOrWhiteSpace(entry.fireName)) EngineLog.LogWarning($"烟花配置 {path}: kind {index} has no name; shown as {name}.");
+        // The reader refuses kinds without a name: saved stocks are kept under it.
+        string name = entry.fireName;
         int reduceTime = entry.reduceTime;
         if (reduceTime < 1)
         {

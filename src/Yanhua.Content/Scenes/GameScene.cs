@@ -41,12 +41,12 @@ public static class GameScene
         BuildMusicPlayer();
 
         Canvas canvas = DefaultControls.CreateCanvas("GameCanvas");
-        FireConf kinds = FireConfLoader.Load();
+        FireConf kinds = FireConfLoader.Load(null, out string kindsNotice);
         // Under the fuse panel's tools: the hand-held kinds of the inventory, placed like any other kind.
         var handKinds = new FireConf();
         handKinds.fireDatas.AddRange(kinds.fireDatas.Where(k => k.fireType == 1));
         FusePanelBuilder.Build(engine, canvas.transform, ToolTemplates.Create(engine), handKinds);
-        PlacementPanelBuilder.Build(engine, canvas.transform, kinds);
+        PlacementPanelBuilder.Build(engine, canvas.transform, kinds, kindsNotice);
         PlacementFeedbackBuilder.Build();
         Yanhua.Content.Ads.AdServiceStart.EnsureStarted();
         IronFlowerStageBuilder.Build(kinds);

@@ -21,8 +21,14 @@ public static class PlacementPanelBuilder
     public static readonly Color CountColor = new(1f, 0.82f, 0.4f, 1f);
     public static readonly Color CaptionColor = new(0.8f, 0.78f, 0.74f, 1f);
 
-    /// <summary>Builds the panel for <paramref name="kinds"/> under <paramref name="parent"/>; the panel component wakes, and loads the stocks, when this returns.</summary>
-    public static FireCanvas Build(GameEngine engine, Transform parent, FireConf kinds)
+    public static readonly Color NoticeColor = new(1f, 0.62f, 0.45f, 1f);
+
+    /// <summary>
+    /// Builds the panel for <paramref name="kinds"/> under <paramref name="parent"/>; the panel component wakes,
+    /// and loads the stocks, when this returns. A <paramref name="notice"/> about the kinds file is shown in
+    /// the list area when there are no kinds, else on a line under the list.
+    /// </summary>
+    public static FireCanvas Build(GameEngine engine, Transform parent, FireConf kinds, string notice = null)
     {
         RectTransform holder = DefaultControls.Stretch(DefaultControls.CreateUIObject("FireCanvas", parent));
         holder.gameObject.SetActive(false);
@@ -41,7 +47,9 @@ public static class PlacementPanelBuilder
 
         ScrollRect scroll = DefaultControls.CreateScrollView(item.transform, "Scroll View");
         RectTransform view = DefaultControls.Stretch(scroll.rectTransform);
-        view.offsetMin = new Vector2(ListInset, ListInset);
+        bool noKinds = kinds?.fireDatas == null || kinds.fireDatas.Count == 0;
+        bool noticeLine = notice != null && !noKinds;
+        view.offsetMin = new Vector2(ListInset, ListInset + (noticeLine ? NoticeHeight : 0f));
         view.offsetMax = new Vector2(-ListInset, -TitleHeight);
         scroll.scrollSensitivity = 30f;
         scroll.GetComponent<Image>().color = new Color(0f, 0f, 0f, 0.18f);
@@ -53,6 +61,8 @@ public static class PlacementPanelBuilder
         column.childControlHeight = true;
         column.childForceExpandHeight = false;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+
+        if (notice != null) KindsNotice(noKinds ? view.transform : item.transform, notice, noKinds);
 
         ItemScroll list = scroll.gameObject.AddComponent<ItemScroll>();
         list.fireConf = kinds;
@@ -74,6 +84,24 @@ public static class PlacementPanelBuilder
         panel.hidePos = new Vector3(HideOffset, 0f, 0f);
         holder.gameObject.SetActive(true);
         return panel;
+    }
+
+    /// <summary>What the player is told about the kinds file: filling the empty list area, or on one line under the list.</summary>
+    private static void KindsNotice(Transform parent, string notice, bool fillsList)
+    {
+        Text text = DefaultControls.CreateText(parent, notice, fillsList ? 22 : 15, "KindsNotice", fillsList ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
+        text.raycastTarget = false;
+        text.color = NoticeColor;
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.verticalOverflow = VerticalWrapMode.Truncate;
+        if (fillsList) DefaultControls.Stretch(text.rectTransform, 16f);
+        else
+        {
+            text.resizeTextForBestFit = true;
+            text.resizeTextMinSize = 11;
+            text.resizeTextMaxSize = 15;
+            DefaultControls.Place(text.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, ListInset), new Vector2(PanelWidth - 2f * ListInset, NoticeHeight), new Vector2(0.5f, 0f));
+        }
     }
 
     /// <summary>A full-height strip along the left (<paramref name="side"/> 0) or right (1) screen edge that a docked panel hangs in.</summary>

@@ -23,6 +23,9 @@ public static class PlacementPanelLayout
     /// <summary>Inset of the list from the panel's sides and bottom.</summary>
     public const float ListInset = 8f;
 
+    /// <summary>Height of the line under the list that tells about kinds left out of the kinds file.</summary>
+    public const float NoticeHeight = 40f;
+
     public const float EntryHeight = 64f;
     public const float EntrySpacing = 6f;
     public const float ListPadding = 6f;
