@@ -36,9 +36,11 @@ public sealed class LastChanceTests : IDisposable
 
         string trace = File.ReadAllText(log);
         Assert.Contains("   at Yanhua.Engine.UserInput.InputScriptLineReader.Read()", trace);
+#if !KEEP_SOURCE_PATHS
         // The build maps the checkout's folder away: the log names src/ files from the repository root.
         Assert.Contains(" in /_/src/Yanhua.Engine/UserInput/InputScriptLineReader.cs:line ", trace);
         Assert.DoesNotContain(RepositoryRoot(), trace);
+#endif
     }
 
     [Fact]
