@@ -3,12 +3,14 @@ using Yanhua.Engine.Core;
 using Yanhua.Engine.UserInput;
 using Yanhua.Engine.Rendering;
 using Yanhua.Engine.Timing;
+using VeskGame.Util;
 
 namespace Yanhua.Game.ar;
 
 /// <summary>
 /// The desktop's stand-in for the phone that the AR camera rides on: hold the right mouse button and move
-/// to look around, W/A/S/D to walk, Q/E to go down and up. Moves its own object (the AR camera) inside
+/// to look around, W/A/S/D to walk, Q/E to go down and up, never closer to the ground than
+/// <see cref="groundClearance"/>. Moves its own object (the AR camera) inside
 /// its parent, the AR origin. Turning faster than <see cref="lostTrackingSpeed"/> loses tracking, as a
 /// swung phone does; after <see cref="recoverTime"/> of calmer motion tracking comes back. The mouse wheel
 /// zooms (the camera's field of view, within <see cref="minFieldOfView"/>..<see cref="maxFieldOfView"/>) and V
@@ -25,6 +27,12 @@ public sealed class ArCameraRig : MonoBehaviour
 
     /// <summary>Speed of going down and up, metres per second.</summary>
     public float liftSpeed = 1f;
+
+    /// <summary>
+    /// Least height above the ground that walking keeps, metres: Q stops there, as a phone held low stops at
+    /// the pavement, instead of looking at the plaza from underneath.
+    /// </summary>
+    public float groundClearance = 0.3f;
 
     /// <summary>Turning speed, degrees per second, above which tracking is lost.</summary>
     public float lostTrackingSpeed = 300f;
@@ -112,6 +120,7 @@ public sealed class ArCameraRig : MonoBehaviour
             Vector3 flat = walk == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(walk);
             Vector3 step = Vector3.Transform(flat, Rotation.Euler(0f, yaw, 0f)) * walkSpeed + Vector3.UnitY * lift * liftSpeed;
             transform.localPosition += step * dt;
+            KeepAboveGround();
         }
 
         if (input.GetKeyDown(KeyCode.V)) ToggleWideView();
@@ -143,6 +152,16 @@ public sealed class ArCameraRig : MonoBehaviour
         }
         wide = !wide;
         transform.localRotation = Rotation.Euler(pitch, yaw, 0f);
+    }
+
+    // The ground is wherever the ground height setting has put the tapped plane; a scene without one has no floor.
+    private void KeepAboveGround()
+    {
+        Terrainer ground = Terrainer.Instance;
+        if (ground == null) return;
+        float floor = ground.transform.position.Y + groundClearance;
+        Vector3 at = transform.position;
+        if (at.Y < floor) transform.position = new Vector3(at.X, floor, at.Z);
     }
 
     // A wheel turned over a panel scrolls the panel, not the view.
