@@ -19,6 +19,9 @@ public static class Json
 {
     private static readonly JsonSerializerOptions options = CreateOptions();
 
+    /// <summary>The settings every load and save here uses, for readers that walk the text themselves (<see cref="JsonSalvage"/>).</summary>
+    internal static JsonSerializerOptions Options => options;
+
     public static string ToJson(object obj)
         => obj is null ? "null" : JsonSerializer.Serialize(obj, obj.GetType(), options);
 

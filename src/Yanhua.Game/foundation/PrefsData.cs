@@ -45,6 +45,10 @@ public class PrefsData<T>
     }
 
     /// <summary>(Re)reads the record from the store; a missing or empty value leaves the record in memory as it is.</summary>
+    /// <remarks>
+    /// Text that is not the record's JSON is kept under "&lt;key&gt;.corrupt" and logged; then every field
+    /// that can still be read is kept (<see cref="JsonSalvage"/>), or, with nothing to keep, the key is removed.
+    /// </remarks>
     public void ReadData()
     {
         if (string.IsNullOrEmpty(key)) key = typeof(T).Name;
@@ -57,13 +61,27 @@ public class PrefsData<T>
         }
         catch (Exception ex)
         {
-            // The key goes so the game starts again from defaults, but the player's record must never
-            // vanish without a trace: the unreadable text is kept beside it for whoever looks into it.
+            // The player's record must never vanish without a trace: the unreadable text is kept beside
+            // it for whoever looks into it.
             PlayerPrefs.SetString(key + ".corrupt", text);
-            PlayerPrefs.DeleteKey(key);
             EngineLog.LogError(typeof(T).FullName + key + ex.ToString());
             EngineLog.LogException(ex);
+            Salvage(text);
         }
+    }
+
+    // One field of the wrong type must not cost every other field (a player id, every kind's stock): what
+    // can be read is kept and reaches the store with the next write. Only text with nothing to keep
+    // removes the key, so the game starts that record again from its defaults.
+    private void Salvage(string text)
+    {
+        if (!JsonSalvage.TryFromJson(text, out T salvaged, out List<string> dropped))
+        {
+            PlayerPrefs.DeleteKey(key);
+            return;
+        }
+        data = salvaged;
+        EngineLog.LogError($"{key}: every readable field is kept; left out, at their defaults: {string.Join(", ", dropped)}. The stored text is kept under \"{key}.corrupt\".");
     }
 
     /// <summary>Removes the key from the store; the record in memory stays and nothing is raised.</summary>

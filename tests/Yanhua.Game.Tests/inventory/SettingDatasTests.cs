@@ -44,7 +44,8 @@ public class SettingDatasTests : SettingsFixture
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"height\":\"high\"}")]
+    [InlineData("{\"height\":\"high\"")]
+    [InlineData("\"high\"")]
     [InlineData("null")]
     public void ACorruptOrNullRecordGivesTheDefaultsWithANewId(string stored)
     {
