@@ -182,31 +182,20 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        FileKind kind = FileKindProbe.Of(FilePath);
-        if (kind == FileKind.Missing) return;
-        if (kind != FileKind.Regular)
+        if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return;
+        string odd = RegularFile.Problem(FilePath);
+        if (odd != null)
         {
             // A pipe would hang the game before its window opens and a device may never end; neither is
             // ours to replace, so this session keeps its settings in memory only.
-            ReadOnlyReason = $"'{FilePath}' is {FileKindProbe.Describe(kind)}, not a regular file";
+            ReadOnlyReason = odd;
             EngineLog.LogError(
-                $"The preferences file '{FilePath}' is {FileKindProbe.Describe(kind)}, not a regular file. It is left as it is, the game starts from default settings and does not save them this session.");
+                $"The preferences file cannot be used: {odd}. It is left as it is, the game starts from default settings and does not save them this session.");
             return;
         }
-
-        byte[] bytes;
-        try
+        if (!RegularFile.TryReadAllBytes(FilePath, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            bytes = ReadLimited(out long size);
-            if (bytes == null)
-            {
-                MoveAside($"it holds {size:N0} bytes, more than the {MaxFileBytes:N0} a preferences file may have");
-                return;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            MoveAside(e.Message);
+            MoveAside(problem);
             return;
         }
 
@@ -226,34 +215,6 @@ public sealed class PreferenceStore
             return;
         }
         if (dropped.Count > 0) KeepCopyOfDropped(dropped);
-    }
-
-    /// <summary>The file's bytes, or none when it is over <see cref="MaxFileBytes"/> (its size in <paramref name="size"/>).</summary>
-    /// <remarks>Reads at most one byte past the limit, whatever size the file claims, so nothing endless fills the memory.</remarks>
-    private byte[] ReadLimited(out long size)
-    {
-        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
-        size = stream.Length;
-        if (size > MaxFileBytes) return null;
-        var buffer = new byte[Math.Max(size, 4096) + 1];
-        int read = 0;
-        while (true)
-        {
-            if (read == buffer.Length)
-            {
-                if (buffer.Length > MaxFileBytes)
-                {
-                    size = read;
-                    return null;
-                }
-                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, MaxFileBytes + 1));
-            }
-            int n = stream.Read(buffer, read, buffer.Length - read);
-            if (n == 0) break;
-            read += n;
-        }
-        size = read;
-        return read == buffer.Length ? buffer : buffer[..read];
     }
 
     /// <summary>Reads every entry that makes sense; the names of the others, each with why, are returned.</summary>

@@ -33,6 +33,20 @@ public static class RegularFile
     public static bool TryReadAllText(string path, long maxBytes, out string text, out string problem)
     {
         text = null;
+        if (!TryReadAllBytes(path, maxBytes, out byte[] bytes, out problem)) return false;
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        text = reader.ReadToEnd();
+        return true;
+    }
+
+    /// <summary>
+    /// The bytes of a regular file of at most <paramref name="maxBytes"/> bytes. False with a one-line
+    /// <paramref name="problem"/> for anything else.
+    /// </summary>
+    /// <remarks>The buffer grows with what is read, so a small file under a large limit costs only its size.</remarks>
+    public static bool TryReadAllBytes(string path, long maxBytes, out byte[] bytes, out string problem)
+    {
+        bytes = null;
         problem = Problem(path);
         if (problem is not null) return false;
         try
@@ -44,16 +58,21 @@ public static class RegularFile
                 return false;
             }
             // Files under /proc report a length of zero, so the read itself stops one byte past the limit.
-            var bytes = new byte[maxBytes + 1];
+            long cap = maxBytes + 1;
+            var buffer = new byte[Math.Min(cap, Math.Max(stream.Length + 1, 4096))];
             int total = 0, read;
-            while (total < bytes.Length && (read = stream.Read(bytes, total, bytes.Length - total)) > 0) total += read;
+            while (total < cap)
+            {
+                if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(cap, (long)buffer.Length * 2));
+                if ((read = stream.Read(buffer, total, buffer.Length - total)) <= 0) break;
+                total += read;
+            }
             if (total > maxBytes)
             {
                 problem = string.Create(CultureInfo.InvariantCulture, $"'{path}' is more than the {maxBytes:N0} bytes allowed");
                 return false;
             }
-            using var reader = new StreamReader(new MemoryStream(bytes, 0, total), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            text = reader.ReadToEnd();
+            bytes = total == buffer.Length ? buffer : buffer[..total];
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

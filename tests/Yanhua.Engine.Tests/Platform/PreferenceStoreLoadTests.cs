@@ -130,10 +130,10 @@ public sealed class PreferenceStoreLoadTests : IDisposable
 
     public static TheoryData<string, string> OddPaths => new()
     {
-        { "fifo", "a named pipe" },
-        { "link to /dev/zero", "a device" },
-        { "folder", "a folder" },
-        { "link to a folder", "a folder" },
+        { "fifo", "is a named pipe" },
+        { "link to /dev/zero", "is a device" },
+        { "folder", "is a folder" },
+        { "link to a folder", "is a folder" },
     };
 
     [Theory]
@@ -154,7 +154,7 @@ public sealed class PreferenceStoreLoadTests : IDisposable
         (string text, LogType type) = Assert.Single(logged);
         Assert.Equal(LogType.Error, type);
         Assert.Contains(PrefsPath, text);
-        Assert.Contains(said + ", not a regular file", text);
+        Assert.Contains(said, text);
         Assert.Contains("does not save", text);
 
         store.SetInt("a", 1);
@@ -163,23 +163,6 @@ public sealed class PreferenceStoreLoadTests : IDisposable
         Assert.Equal(before, Describe(PrefsPath));
         Assert.Equal([Path.GetFileName(PrefsPath)], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Where(n => n.StartsWith("prefs")));
         Assert.Single(logged);
-    }
-
-    [Fact]
-    public void Kinds_are_told_apart_through_links()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        string file = Path.Combine(folder, "file");
-        File.WriteAllText(file, "x");
-        File.CreateSymbolicLink(Path.Combine(folder, "to-file"), file);
-        File.CreateSymbolicLink(Path.Combine(folder, "to-nothing"), Path.Combine(folder, "nothing"));
-
-        Assert.Equal(FileKind.Regular, FileKindProbe.Of(file));
-        Assert.Equal(FileKind.Regular, FileKindProbe.Of(Path.Combine(folder, "to-file")));
-        Assert.Equal(FileKind.Missing, FileKindProbe.Of(Path.Combine(folder, "to-nothing")));
-        Assert.Equal(FileKind.Missing, FileKindProbe.Of(Path.Combine(file, "below-a-file")));
-        Assert.Equal(FileKind.Directory, FileKindProbe.Of(folder));
-        Assert.Equal(FileKind.Device, FileKindProbe.Of("/dev/null"));
     }
 
     private static void AssertGoodEntries(PreferenceStore store)
@@ -215,6 +198,6 @@ public sealed class PreferenceStoreLoadTests : IDisposable
     private static string Describe(string path)
     {
         var info = new FileInfo(path);
-        return $"{FileKindProbe.Of(path)} {info.LinkTarget} {info.Attributes}";
+        return $"{RegularFile.Problem(path)} {info.LinkTarget} {info.Attributes}";
     }
 }

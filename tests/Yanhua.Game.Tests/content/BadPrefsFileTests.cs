@@ -30,8 +30,8 @@ public class BadPrefsFileTests : GameSceneFixture
     {
         { "fifo", "is a named pipe, not a regular file", 1.5f, false },
         { "link to /dev/zero", "is a device, not a regular file", 1.5f, false },
-        { "folder", "is a folder, not a regular file", 1.5f, false },
-        { "too big", "more than the 16,777,216 a preferences file may have", 1.5f, false },
+        { "folder", "is a folder, not a file", 1.5f, false },
+        { "too big", "bytes, more than the 16,777,216 allowed", 1.5f, false },
         { "garbage", "could not be read", 1.5f, false },
         { "one bad entry", "unreadable entry \"soundDelay\" (a 32-bit integer expected, found \"0\")", 2f, true },
         { "height NaN", "the stored ground height NaN is outside 0.5–3; 1.5 is used.", 1.5f, true },
@@ -47,7 +47,7 @@ public class BadPrefsFileTests : GameSceneFixture
     {
         if (!OperatingSystem.IsLinux() && bad is "fifo" or "link to /dev/zero") return;
         Write(bad);
-        string before = FileKindProbe.Of(PrefsPath) + " " + new FileInfo(PrefsPath).LinkTarget;
+        string before = RegularFile.Problem(PrefsPath) + " " + new FileInfo(PrefsPath).LinkTarget;
 
         StartEngine();
         FireCanvas panel = LoadGame();
@@ -72,7 +72,7 @@ public class BadPrefsFileTests : GameSceneFixture
         if (bad is "fifo" or "link to /dev/zero" or "folder")
         {
             // Not ours to replace: the run went on in memory and left it as it was.
-            Assert.Equal(before, FileKindProbe.Of(PrefsPath) + " " + new FileInfo(PrefsPath).LinkTarget);
+            Assert.Equal(before, RegularFile.Problem(PrefsPath) + " " + new FileInfo(PrefsPath).LinkTarget);
         }
         else if (bad is "too big" or "garbage")
         {
