@@ -9,12 +9,14 @@ namespace Yanhua.Bench;
 /// A firework load at ~100k and ~500k live particles: a burst every 0.05 s of stars living 2.5 s, stepped
 /// at 60 Hz under gravity with drag 0.3/s, colour and size over lifetime and the ground plane, beside the
 /// memory floor in the same run: one copy of as many 80-byte <see cref="Particle"/> structs (the floor the
-/// old array-of-structs store was measured against), and one copy of the store's own live arrays.
+/// old array-of-structs store was measured against), and one copy of the store's own live arrays, on one
+/// thread and cut across the particle worker pool (the bandwidth a parallel step can have at most).
 /// </summary>
 /// <remarks>
 /// Every method counts one operation per live particle, so Median reads as nanoseconds per particle and
 /// Ratio as "times the cost of copying the live data once". The parallel step splits the one system across
-/// cores. Emission counts one operation per born particle. Allocated must stay 0 B.
+/// cores; its gain over the serial step cannot be much above the parallel copy's gain over the serial copy.
+/// Emission counts one operation per born particle. Allocated must stay 0 B.
 /// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -34,6 +36,7 @@ public class ParticleStepBenchmarks
     private Particle[] source100k, target100k, source500k, target500k;
     private ParticleSystem emitter, system100k, system500k;
     private ParticleStore copy100k, copy500k;
+    private ParallelStoreCopy parallelCopy500k;
 
     [GlobalSetup]
     public void Setup()
@@ -47,6 +50,7 @@ public class ParticleStepBenchmarks
         copy500k = new ParticleStore();
         copy500k.Resize(system500k.Store.Max, 0);
         parallel500k = Build(Large, parallel: true, out _);
+        parallelCopy500k = new ParallelStoreCopy(system500k.Store, copy500k, system500k.particleCount, ParticleWorkers.Shared.Threads);
         target100k = new Particle[source100k.Length];
         target500k = new Particle[source500k.Length];
         emitter = BuildEmitter();
@@ -133,6 +137,10 @@ public class ParticleStepBenchmarks
     [BenchmarkCategory("500k"), Benchmark(OperationsPerInvoke = Large)]
     public void CopyStore500k() => CopyStore(system500k, copy500k);
 
+    /// <summary>The same copy cut into as many slices as the parallel step has threads, on the worker pool.</summary>
+    [BenchmarkCategory("500k"), Benchmark(OperationsPerInvoke = Large)]
+    public void ParallelCopyStore500k() => parallelCopy500k.Run();
+
     [BenchmarkCategory("500k"), Benchmark(OperationsPerInvoke = Large)]
     public void Step500k() => serial500k.Step(Dt);
 
@@ -140,27 +148,7 @@ public class ParticleStepBenchmarks
     public void ParallelStep500k() => parallel500k.Step(Dt);
 
     /// <summary>Copies every live array of the store once into a store of the same size.</summary>
-    private static void CopyStore(ParticleSystem s, ParticleStore to)
-    {
-        ParticleStore st = s.Store;
-        int n = s.particleCount;
-        Array.Copy(st.px, to.px, n);
-        Array.Copy(st.py, to.py, n);
-        Array.Copy(st.pz, to.pz, n);
-        Array.Copy(st.vx, to.vx, n);
-        Array.Copy(st.vy, to.vy, n);
-        Array.Copy(st.vz, to.vz, n);
-        Array.Copy(st.life, to.life, n);
-        Array.Copy(st.invLife, to.invLife, n);
-        Array.Copy(st.startLife, to.startLife, n);
-        Array.Copy(st.size, to.size, n);
-        Array.Copy(st.rotation, to.rotation, n);
-        Array.Copy(st.cr, to.cr, n);
-        Array.Copy(st.cg, to.cg, n);
-        Array.Copy(st.cb, to.cb, n);
-        Array.Copy(st.ca, to.ca, n);
-        Array.Copy(st.seed, to.seed, n);
-    }
+    private static void CopyStore(ParticleSystem s, ParticleStore to) => StoreCopy.Range(s.Store, to, 0, s.particleCount);
 
     /// <summary>Ten thousand particles born from the sphere at once (the clear costs nothing per particle).</summary>
     [BenchmarkCategory("emit"), Benchmark(OperationsPerInvoke = Born)]

@@ -81,7 +81,7 @@ internal static class ParticleKernel
             }
             Vector256<float> moving = alive;
             for (int j = 0; j < planes; j++)
-                Collide(k.planes[j], in k, ref x, ref y, ref z, ref wx, ref wy, ref wz, ref life, ref moving, Vector256.LoadUnsafe(ref sl, o), eps);
+                Collide(k.planes[j], in k, ref x, ref y, ref z, ref wx, ref wy, ref wz, ref life, ref moving, ref sl, o, eps);
             if (flush)
             {
                 wx &= Vector256.GreaterThanOrEqual(Vector256.Abs(wx), tiny);
@@ -107,7 +107,7 @@ internal static class ParticleKernel
     private static void Collide(Vector4 plane, in StepConstants k,
         ref Vector256<float> x, ref Vector256<float> y, ref Vector256<float> z,
         ref Vector256<float> wx, ref Vector256<float> wy, ref Vector256<float> wz,
-        ref Vector256<float> life, ref Vector256<float> alive, Vector256<float> startLife, Vector256<float> eps)
+        ref Vector256<float> life, ref Vector256<float> alive, ref float startLife, nuint o, Vector256<float> eps)
     {
         Vector256<float> nx = Vector256.Create(plane.X), ny = Vector256.Create(plane.Y), nz = Vector256.Create(plane.Z);
         Vector256<float> big = Vector256.Create(1e30f);
@@ -126,7 +126,8 @@ internal static class ParticleKernel
         wz = (wz - nz * back) * keep;
         if (k.lifetimeLoss > 0f)
         {
-            life -= startLife * Vector256.Create(k.lifetimeLoss) * hit;
+            // Read only here: without a lifetime loss the pass never streams the start lifetimes.
+            life -= Vector256.LoadUnsafe(ref startLife, o) * Vector256.Create(k.lifetimeLoss) * hit;
             alive &= Vector256.GreaterThan(life, eps);
         }
         if (k.minKillSpeedSq > 0f)

@@ -8,13 +8,16 @@ namespace Yanhua.Engine.Particles;
 /// (scaled) duration. One per engine: <see cref="For"/>.
 /// </summary>
 /// <remarks>
-/// Three phases, so that systems may step on several threads and still give the same particles for the same
-/// engine seed: (1) on the main thread, each system snapshots its transform and collision planes and builds its
-/// step constants; (2) the live particles move, cut into chunks of <see cref="ChunkSize"/> across the worker
-/// pool when there is enough work (a big system's chunks run on several cores at once), then each system
-/// removes its dead and emits, systems in parallel, each touching only its own state and random stream;
-/// (3) on the main thread, in registration order, queued births and deaths make the sub-emitters emit.
-/// A chunk's result depends only on its particles, so the parallel step gives exactly the serial one.
+/// Phases, so that systems may step on several threads and still give the same particles for the same engine
+/// seed: (1) on the main thread, each system snapshots its transform and collision planes and builds its step
+/// constants; (2) the live particles move and drop their dead, cut into chunks of <see cref="ChunkSize"/>
+/// across the worker pool when there is enough work (a big system's chunks run on several cores at once);
+/// (3) each system closes up its chunks and runs its clock, systems in parallel, each touching only its own
+/// state and random stream; big bursts are only reserved there; (4) the reserved births are written, cut into
+/// pieces of <see cref="PieceSize"/> across the pool; (5) on the main thread, in registration order, each
+/// system settles its births, then queued births and deaths make the sub-emitters emit.
+/// A chunk's or piece's result depends only on its own particles and on where its stream starts, and one thread
+/// runs the same phases over the same chunks, so the parallel step gives exactly the serial one.
 /// To test a change here run the Particles tests, including the allocation and determinism ones.
 /// </remarks>
 public sealed class ParticleSimulation : IEngineModule, IParallelWork
@@ -22,16 +25,32 @@ public sealed class ParticleSimulation : IEngineModule, IParallelWork
     /// <summary>Particles per parallel work item: a multiple of the vector width, big enough to outweigh a hand-over.</summary>
     internal const int ChunkSize = 16384;
 
+    /// <summary>Births per parallel work item of a big burst: each costs tens of nanoseconds, the piece's jump of the random stream one microsecond.</summary>
+    internal const int PieceSize = 512;
+
+    /// <summary>Bursts of fewer births are written as the clock reaches them (a piece's worth is worth cutting up).</summary>
+    internal const int DefaultBatchedBurstMin = PieceSize;
+
     private ParticleSystem[] systems = new ParticleSystem[16];
     private int systemCount;
     private ParticleSystem[] work = new ParticleSystem[16];
     private int stamp;
 
-    // Prebuilt work items of the parallel step: chunks of systems' live ranges, then whole systems to finish.
-    private ParticleSystem[] chunkSystem = new ParticleSystem[64];
-    private int[] chunkStart = new int[64];
-    private int[] chunkEnd = new int[64];
-    private bool finishing;
+    // Prebuilt work items of the parallel step: a system and a chunk (moving) or a batch and a range of its
+    // births (spawning); finishing takes whole systems.
+    private ParticleSystem[] itemSystem = new ParticleSystem[64];
+    private int[] itemIndex = new int[64];
+    private int[] itemFrom = new int[64];
+    private int[] itemTo = new int[64];
+    private Phase phase;
+
+    private enum Phase
+    {
+        Move,
+        Close,
+        Finish,
+        Spawn,
+    }
 
     private ParticleSimulation(GameEngine engine) => engine.AddModule(this);
 
@@ -53,6 +72,9 @@ public sealed class ParticleSimulation : IEngineModule, IParallelWork
     public int parallelThreshold = 131072;
 
     public bool allowParallel = true;
+
+    /// <summary>Bursts of at least this many births are written after the clock ran, in pieces (tests lower or raise it).</summary>
+    internal int batchedBurstMin = DefaultBatchedBurstMin;
 
     /// <summary>Systems on active objects, in the order they became active.</summary>
     public ReadOnlySpan<ParticleSystem> Systems => new(systems, 0, systemCount);
@@ -125,20 +147,26 @@ public sealed class ParticleSimulation : IEngineModule, IParallelWork
 
         if (parallel && workCount > 0 && live >= parallelThreshold && ParticleWorkers.Shared.Threads > 1)
         {
-            int chunks = CutChunks(workCount);
-            finishing = false;
-            ParticleWorkers.Shared.Run(this, chunks);
-            finishing = true;
-            ParticleWorkers.Shared.Run(this, workCount);
-            Array.Clear(chunkSystem, 0, chunks);
+            RunPhase(Phase.Move, CutChunks(workCount));
+            RunPhase(Phase.Close, CutHoles(workCount));
+            RunPhase(Phase.Finish, workCount);
+            RunPhase(Phase.Spawn, CutPieces(workCount));
+            Array.Clear(itemSystem);
         }
         else
         {
             for (int i = 0; i < workCount; i++) work[i].StepParticles();
         }
 
+        for (int i = 0; i < workCount; i++) work[i].EndStep();
         for (int i = 0; i < workCount; i++) work[i].FlushEvents(0, stamp);
         Array.Clear(work, 0, workCount);
+    }
+
+    private void RunPhase(Phase p, int items)
+    {
+        phase = p;
+        ParticleWorkers.Shared.Run(this, items);
     }
 
     /// <summary>Cuts the working systems' live ranges into chunks; returns how many.</summary>
@@ -148,29 +176,77 @@ public sealed class ParticleSimulation : IEngineModule, IParallelWork
         for (int i = 0; i < workCount; i++)
         {
             ParticleSystem s = work[i];
-            int live = s.particleCount;
-            for (int a = 0; a < live; a += ChunkSize)
+            int chunks = s.ChunkCount;
+            for (int c = 0; c < chunks; c++) AddItem(ref n, s, c, 0, 0);
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// Cuts the closing-up into items: the chunks with holes of each system whose chunks dropped their own
+    /// dead, or the whole system (index −1) when its dead wait for ordered death events. Returns how many.
+    /// </summary>
+    private int CutHoles(int workCount)
+    {
+        int n = 0;
+        for (int i = 0; i < workCount; i++)
+        {
+            ParticleSystem s = work[i];
+            if (s.ClosesInOrder)
             {
-                if (n == chunkSystem.Length)
-                {
-                    Array.Resize(ref chunkSystem, n * 2);
-                    Array.Resize(ref chunkStart, n * 2);
-                    Array.Resize(ref chunkEnd, n * 2);
-                }
-                chunkSystem[n] = s;
-                chunkStart[n] = a;
-                chunkEnd[n] = Math.Min(a + ChunkSize, live);
-                n++;
+                AddItem(ref n, s, -1, 0, 0);
+                continue;
+            }
+            int chunks = s.CountSurvivors();
+            for (int c = 0; c < chunks; c++)
+                if (s.HasHoles(c)) AddItem(ref n, s, c, 0, 0);
+        }
+        return n;
+    }
+
+    /// <summary>Cuts the working systems' reserved bursts into pieces; returns how many.</summary>
+    private int CutPieces(int workCount)
+    {
+        int n = 0;
+        for (int i = 0; i < workCount; i++)
+        {
+            ParticleSystem s = work[i];
+            for (int b = 0; b < s.BatchCount; b++)
+            {
+                int size = s.BatchSize(b);
+                for (int a = 0; a < size; a += PieceSize) AddItem(ref n, s, b, a, Math.Min(a + PieceSize, size));
             }
         }
         return n;
     }
 
-    /// <summary>A worker's item: one chunk to move, or (second round) one system to finish.</summary>
+    private void AddItem(ref int n, ParticleSystem s, int index, int from, int to)
+    {
+        if (n == itemSystem.Length)
+        {
+            Array.Resize(ref itemSystem, n * 2);
+            Array.Resize(ref itemIndex, n * 2);
+            Array.Resize(ref itemFrom, n * 2);
+            Array.Resize(ref itemTo, n * 2);
+        }
+        itemSystem[n] = s;
+        itemIndex[n] = index;
+        itemFrom[n] = from;
+        itemTo[n] = to;
+        n++;
+    }
+
+    /// <summary>A worker's item: one chunk to move, one to close up (or a whole system), one system to finish, or one piece of a burst to write.</summary>
     void IParallelWork.RunItem(int item)
     {
-        if (finishing) work[item].FinishStep();
-        else chunkSystem[item].MoveRange(chunkStart[item], chunkEnd[item]);
+        switch (phase)
+        {
+            case Phase.Move: itemSystem[item].StepChunk(itemIndex[item]); break;
+            case Phase.Close when itemIndex[item] < 0: itemSystem[item].CloseAll(); break;
+            case Phase.Close: itemSystem[item].CloseChunk(itemIndex[item]); break;
+            case Phase.Finish: work[item].FinishStep(); break;
+            default: itemSystem[item].SpawnPiece(itemIndex[item], itemFrom[item], itemTo[item]); break;
+        }
     }
 
     private void MarkDriven(ParticleSystem s)

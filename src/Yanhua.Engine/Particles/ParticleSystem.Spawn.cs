@@ -33,19 +33,40 @@ public sealed partial class ParticleSystem
     private void SpawnFromShape(float age)
     {
         if (count >= store.Max) return;
-        SampleShape(out Vector3 pos, out Vector3 dir);
+        int i = count;
+        WriteFromShape(ref random, i);
+        AddParticle(i, age);
+    }
+
+    /// <summary>Draws a particle from the shape into slot <paramref name="i"/>, in simulation space, from <paramref name="rng"/>: <see cref="DrawsPerSpawn"/> draws.</summary>
+    private void WriteFromShape(ref ParticleRandom rng, int i)
+    {
+        SampleShape(ref rng, out Vector3 pos, out Vector3 dir);
         if (main.simulationSpace == ParticleSystemSimulationSpace.World)
         {
             pos = Vector3.Transform(pos, space.localToWorld);
             dir = Vector3.Transform(dir, space.rotation);
         }
-        int i = count;
-        WriteNewborn(i, pos, dir);
-        AddParticle(i, age);
+        WriteNewborn(ref rng, i, pos, dir);
+    }
+
+    /// <summary>
+    /// The random draws one particle from the shape takes (<see cref="SampleShape"/> and <see cref="WriteNewborn"/>),
+    /// a fixed number for the system's settings, so a batch of births can jump each piece's stream to its start.
+    /// </summary>
+    private int DrawsPerSpawn
+    {
+        get
+        {
+            const int newborn = 6;
+            ShapeModule s = shape;
+            if (!s.enabled) return newborn;
+            return s.shapeType is ParticleShapeType.Sphere or ParticleShapeType.Hemisphere ? newborn + 3 : newborn + 2;
+        }
     }
 
     /// <summary>Draws a new particle's start values into slot <paramref name="i"/> (past the live ones).</summary>
-    private void WriteNewborn(int i, Vector3 position, Vector3 direction)
+    private void WriteNewborn(ref ParticleRandom random, int i, Vector3 position, Vector3 direction)
     {
         MainModule m = main;
         ParticleStore s = store;
@@ -76,7 +97,7 @@ public sealed partial class ParticleSystem
     }
 
     /// <summary>A start point and direction in the transform's frame (+z forward), from the shape module.</summary>
-    private void SampleShape(out Vector3 pos, out Vector3 dir)
+    private void SampleShape(ref ParticleRandom random, out Vector3 pos, out Vector3 dir)
     {
         ShapeModule s = shape;
         if (!s.enabled)
@@ -107,7 +128,7 @@ public sealed partial class ParticleSystem
             case ParticleShapeType.Circle:
             {
                 float phi = random.NextFloat() * arc;
-                float u = DiscRadius(inner);
+                float u = DiscRadius(ref random, inner);
                 (float sin, float cos) = MathF.SinCos(phi);
                 dir = new Vector3(cos, sin, 0f);
                 pos = dir * (s.radius * u);
@@ -118,7 +139,7 @@ public sealed partial class ParticleSystem
                 // Cone: the start point on the base disc sets how far the direction leans out, so the
                 // particles fan out as if from an apex behind the disc.
                 float phi = random.NextFloat() * arc;
-                float u = DiscRadius(inner);
+                float u = DiscRadius(ref random, inner);
                 (float sn, float c) = MathF.SinCos(phi);
                 pos = new Vector3(c * u * s.radius, sn * u * s.radius, 0f);
                 float lean = Math.Clamp(s.angle, 0f, 90f) * Mathf.Deg2Rad * u;
@@ -144,7 +165,7 @@ public sealed partial class ParticleSystem
     }
 
     /// <summary>A normalised distance from a disc's centre, uniform over the area between <paramref name="inner"/> and the rim.</summary>
-    private float DiscRadius(float inner)
+    private static float DiscRadius(ref ParticleRandom random, float inner)
     {
         float inner2 = inner * inner;
         return MathF.Sqrt(inner2 + (1f - inner2) * random.NextFloat());
@@ -233,9 +254,9 @@ public sealed partial class ParticleSystem
         ParticleStore st = store;
         for (int i = 0; i < n && count < st.Max; i++)
         {
-            SampleShape(out Vector3 offset, out Vector3 dir);
+            SampleShape(ref random, out Vector3 offset, out Vector3 dir);
             int at = count;
-            WriteNewborn(at, e.worldPosition + Vector3.Transform(offset, space.rotation), Vector3.Transform(dir, space.rotation));
+            WriteNewborn(ref random, at, e.worldPosition + Vector3.Transform(offset, space.rotation), Vector3.Transform(dir, space.rotation));
             Vector3 v = st.Velocity(at) + inherited;
             if ((props & SubEmitterProperties.InheritColor) != 0)
             {

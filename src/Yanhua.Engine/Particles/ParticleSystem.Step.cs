@@ -39,6 +39,8 @@ public sealed partial class ParticleSystem
         stepGravity = main.simulationSpace == ParticleSystemSimulationSpace.World ? g : Vector3.Transform(g, space.inverseRotation);
         driven = drivenStamp == stamp;
         PreparePlanes();
+        int chunks = (store.Max + ParticleSimulation.ChunkSize - 1) / ParticleSimulation.ChunkSize;
+        if (chunkLive.Length < chunks) chunkLive = new int[chunks];
         stepConstants = MakeConstants(stepTime);
         ageConstantsFor = float.NaN;
         return true;
@@ -74,21 +76,49 @@ public sealed partial class ParticleSystem
         planeData[planeDataCount++] = new Vector4(normal, Vector3.Dot(normal, point));
     }
 
-    /// <summary>One whole step of this system: moves the live particles, removes the dead, then emits. Touches only this system's state.</summary>
+    /// <summary>
+    /// One whole step of this system on the calling thread, in the same phases as a parallel step (so it gives
+    /// the same particles): each chunk moves and drops its dead, the chunks close up, the clock emits, the
+    /// batched births are written. Touches only this system's state.
+    /// </summary>
     internal void StepParticles()
     {
-        if (count > 0) MoveRange(0, count);
+        int chunks = ChunkCount;
+        for (int c = 0; c < chunks; c++) StepChunk(c);
+        CloseAll();
         FinishStep();
+        for (int b = 0; b < batchCount; b++) SpawnPiece(b, 0, batches[b].count);
+        EndStep();
     }
 
-    /// <summary>Moves particles [start, end) by this step; chunks of one system may run on several threads at once.</summary>
-    internal void MoveRange(int start, int end) => ParticleKernel.Move(store, start, end, in stepConstants);
+    /// <summary>Chunks of <see cref="ParticleSimulation.ChunkSize"/> the live particles fall into this step.</summary>
+    internal int ChunkCount => (count + ParticleSimulation.ChunkSize - 1) / ParticleSimulation.ChunkSize;
 
-    /// <summary>After every chunk moved: removes the dead (queuing their deaths), then advances the clock and emits.</summary>
+    /// <summary>
+    /// Moves chunk <paramref name="chunk"/> by this step and, unless its deaths feed sub-emitters (whose events
+    /// keep their order), swap-removes its dead inside the chunk. Chunks may run on several threads at once.
+    /// </summary>
+    internal void StepChunk(int chunk)
+    {
+        int a = chunk * ParticleSimulation.ChunkSize;
+        int b = Math.Min(a + ParticleSimulation.ChunkSize, count);
+        ParticleKernel.Move(store, a, b, in stepConstants);
+        if (!hasDeathSubEmitters) chunkLive[chunk] = CompactChunk(a, b, events: false);
+    }
+
+    /// <summary>Once the chunks are closed up: takes the new count, then advances the clock and emits.</summary>
+    /// <remarks>Big bursts are only reserved here (<see cref="SpawnPiece"/> writes them); <see cref="EndStep"/> follows.</remarks>
     internal void FinishStep()
     {
-        if (count > 0) RemoveDead(stepTime);
+        count = survivors;
+        batchCount = 0;
         if (playing) AdvanceClock(stepTime);
+    }
+
+    /// <summary>Main thread, after the batched births were written: drops the ones their first moments ended, then settles the state.</summary>
+    internal void EndStep()
+    {
+        if (batchCount > 0) SettleBatches();
         if (!emitting && count == 0) playing = false;
         version++;
     }
@@ -125,24 +155,6 @@ public sealed partial class ParticleSystem
             k.minKillSpeedSq = c.minKillSpeed * c.minKillSpeed;
         }
         return k;
-    }
-
-    /// <summary>
-    /// Swap-removes the particles the pass killed, in index order: the last particle (already stepped) takes a
-    /// dead one's place and is looked at next, so births, deaths and the order match a one-by-one step.
-    /// </summary>
-    private void RemoveDead(float dt)
-    {
-        int n = count;
-        int i = 0;
-        bool events = hasDeathSubEmitters;
-        while ((i = ParticleKernel.NextDead(store.life, i, n)) < n)
-        {
-            if (events) QueueEvent(SubEmitterType.Death, i, dt);
-            n--;
-            if (i != n) store.Move(n, i);
-        }
-        count = n;
     }
 
     /// <summary>Ages the newborn at <paramref name="i"/> by <paramref name="age"/> seconds; false when that ended it.</summary>
@@ -237,6 +249,7 @@ public sealed partial class ParticleSystem
         if (burst.probability < 1f && random.NextFloat() > burst.probability) return;
         int n = DrawCount(burst.count);
         float a = (float)Math.Max(age, 0.0);
+        if (TryBatch(n, a)) return;
         for (int i = 0; i < n && count < store.Max; i++) SpawnFromShape(a);
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Yanhua.Engine.Particles;
 
 /// <summary>
@@ -9,6 +11,9 @@ namespace Yanhua.Engine.Particles;
 /// One pool per process, started on first use. A run wakes the workers and returns once its last item is
 /// done; a worker that wakes too late finds nothing left. A second caller arriving while a run is in
 /// progress (two engines in parallel tests) runs its items itself instead of waiting.
+/// A step makes several runs back to back (move, close up, write bursts); waking a sleeping thread costs tens of
+/// microseconds on a virtual machine, as much as a chunk's work, so a worker watches for the next run for
+/// <see cref="WatchMicroseconds"/> before it sleeps again, and a run wakes only the workers that sleep.
 /// </remarks>
 internal sealed class ParticleWorkers
 {
@@ -28,6 +33,13 @@ internal sealed class ParticleWorkers
     private const long Closed = 0x7FFFFFFF;
     private int remaining;
     private Exception failure;
+
+    // Workers that are asleep (or about to be): a run releases one permit for each.
+    private int sleepers;
+
+    /// <summary>How long a worker looks for a next run before it sleeps: longer than the gaps inside one step, far shorter than a frame.</summary>
+    private const long WatchMicroseconds = 100;
+    private static readonly long watchTicks = Stopwatch.Frequency * WatchMicroseconds / 1_000_000;
 
     private ParticleWorkers(int workers)
     {
@@ -70,8 +82,11 @@ internal sealed class ParticleWorkers
             failure = null;
             Volatile.Write(ref remaining, count);
             done.Reset();
-            Volatile.Write(ref ticket, generation << 32);
-            start.Release(workerCount);
+            // A full fence between opening the run and counting sleepers: a worker going to sleep counts
+            // itself before it looks at the ticket, so it either sees this run or is counted and woken.
+            Interlocked.Exchange(ref ticket, generation << 32);
+            int asleep = Volatile.Read(ref sleepers);
+            if (asleep > 0) start.Release(asleep);
             Take();
             done.Wait();
             if (failure is not null) throw new AggregateException("A particle worker failed.", failure);
@@ -84,11 +99,31 @@ internal sealed class ParticleWorkers
 
     private void Loop()
     {
+        long seen = 0;
         while (true)
         {
-            start.Wait();
+            long watchedSince = Stopwatch.GetTimestamp();
+            while (!Opened(seen) && Stopwatch.GetTimestamp() - watchedSince < watchTicks)
+                Thread.SpinWait(20);
+            if (!Opened(seen))
+            {
+                Interlocked.Increment(ref sleepers);
+                // A permit left by a run this worker saw while counted costs one empty wake-up, nothing more.
+                if (!Opened(seen)) start.Wait();
+                Interlocked.Decrement(ref sleepers);
+            }
+            // A run still being set up counts as not seen yet, so the watch after this Take looks out for it.
+            long t = Volatile.Read(ref ticket);
+            seen = (t & 0xFFFFFFFF) == Closed ? (t >> 32) - 1 : t >> 32;
             Take();
         }
+    }
+
+    /// <summary>Whether a run newer than generation <paramref name="seen"/> has opened (its items can be taken).</summary>
+    private bool Opened(long seen)
+    {
+        long t = Volatile.Read(ref ticket);
+        return t >> 32 != seen && (t & 0xFFFFFFFF) != Closed;
     }
 
     private void Take()

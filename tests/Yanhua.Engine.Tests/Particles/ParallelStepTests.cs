@@ -9,9 +9,10 @@ public class ParallelStepTests : ParticleFixture
 {
     /// <summary>
     /// A seeded fountain big enough for several chunks (gravity, drag, a speed limit, two planes with
-    /// lifetime loss and a kill speed, curves), whose sparks spawn trails at birth and pop at death.
+    /// lifetime loss and a kill speed, curves), whose sparks spawn trails at birth and pop at death; without
+    /// sub-emitters its chunks drop their dead on the workers and its bursts are written in pieces there.
     /// </summary>
-    private static (ParticleSimulation, List<ParticleSystem>) Build(bool parallel)
+    private static (ParticleSimulation, List<ParticleSystem>) Build(bool parallel, bool subEmitters)
     {
         string dir = Path.Combine(Path.GetTempPath(), "yanhua-tests", Guid.NewGuid().ToString("N"));
         var e = new GameEngine(new EngineOptions { DataFolder = dir, Seed = 11 });
@@ -52,6 +53,7 @@ public class ParallelStepTests : ParticleFixture
             p.sizeOverLifetime.size = ParticleCurve.Linear(1f, 0.2f);
         });
         fountain.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        if (!subEmitters) return (sim, new List<ParticleSystem> { fountain });
         ParticleSystem pops = MakeSystem("pops", p =>
         {
             p.main.maxParticles = 60000;
@@ -71,11 +73,13 @@ public class ParallelStepTests : ParticleFixture
         return (sim, new List<ParticleSystem> { fountain, pops, trails });
     }
 
-    [Fact]
-    public void ChunkedParallelStepsGiveTheSerialParticlesOver300Frames()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ChunkedParallelStepsGiveTheSerialParticlesOver300Frames(bool subEmitters)
     {
-        (ParticleSimulation serialSim, List<ParticleSystem> serial) = Build(parallel: false);
-        (ParticleSimulation parallelSim, List<ParticleSystem> parallel) = Build(parallel: true);
+        (ParticleSimulation serialSim, List<ParticleSystem> serial) = Build(parallel: false, subEmitters);
+        (ParticleSimulation parallelSim, List<ParticleSystem> parallel) = Build(parallel: true, subEmitters);
         int peak = 0;
         for (int f = 0; f < 300; f++)
         {
@@ -99,6 +103,6 @@ public class ParallelStepTests : ParticleFixture
             }
         }
         Assert.True(peak > 2 * ParticleSimulation.ChunkSize, $"only {peak} particles: the fountain never spanned several chunks");
-        Assert.True(serial[1].particleCount > 100 && serial[2].particleCount > 100);
+        if (subEmitters) Assert.True(serial[1].particleCount > 100 && serial[2].particleCount > 100);
     }
 }
