@@ -1,2 +1,3 @@
-// Game statics (singletons, the file log, the current engine, the engine log) are process-wide; tests run one at a time.
+// The game's own statics (singletons, the file log, the ad service, the start-up flow's account) are
+// class-wide by design; tests run one at a time, each from GameTestBase's reset.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -19,7 +19,7 @@ public static class EngineLog
         set => Current.ConsoleEnabled = value;
     }
 
-    /// <summary>An echo of every message for a terminal; unlike a listener it leaves the early messages for the first listener.</summary>
+    /// <summary>An echo of every message for a terminal; unlike a listener it does not end the keeping of early messages.</summary>
     public static LogCallback Mirror
     {
         get => Current.Mirror;
@@ -27,7 +27,7 @@ public static class EngineLog
     }
 
     /// <summary>Raised for every message that passes the filter, with (condition, stack trace, type).</summary>
-    /// <remarks>The first listener is handed what was logged before anybody listened.</remarks>
+    /// <remarks>Each listener is handed what was logged before anybody listened, as it subscribes.</remarks>
     public static event LogCallback MessageReceived
     {
         add => Current.MessageReceived += value;

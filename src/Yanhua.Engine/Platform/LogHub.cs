@@ -8,15 +8,16 @@ namespace Yanhua.Engine.Platform;
 /// </summary>
 /// <remarks>
 /// Listeners are called one at a time under a lock, in the order they subscribed, so a listener never sees
-/// two messages interleaved even when worker threads log. Messages logged while nothing listens (the
+/// two messages interleaved even when worker threads log. Messages logged before anything listened (the
 /// preference store loads before the game's file log starts) are kept, up to <see cref="EarlyLimit"/>, and
-/// handed to the first listener when it subscribes, so they reach the log files too; the mirrors, which
-/// only echo to a terminal, do not count as listeners. The caller's stack is captured only for a message
+/// handed to each listener as it subscribes, so a log that starts late still has the start and the order in
+/// which listeners subscribe does not decide who gets it; the mirrors, which only echo to a terminal, do not
+/// count as listeners. The caller's stack is captured only for a message
 /// somebody will read, which keeps logging cheap in a headless run.
 /// </remarks>
 public sealed class LogHub
 {
-    /// <summary>How many messages are kept for the first listener; later ones are only counted.</summary>
+    /// <summary>How many messages logged before the first listener are kept; more are only counted.</summary>
     public const int EarlyLimit = 64;
 
     // The log of a flow of control that has no engine yet (the program before it makes its engine, or a test
@@ -27,7 +28,7 @@ public sealed class LogHub
     private readonly List<LoggedMessage> early = new();
     private LogCallback[] listeners = [];
     private int earlyDropped;
-    private bool heard;
+    private bool listenedTo;
 
     public Logger logger { get; } = new Logger();
 
@@ -36,11 +37,11 @@ public sealed class LogHub
 
     /// <summary>
     /// Sees every message that passes the filter as it is logged, like a listener, but is an echo for a
-    /// terminal: the early messages still wait for the first listener.
+    /// terminal: messages logged while only the mirror sees them are still kept for the listeners.
     /// </summary>
     public LogCallback Mirror { get; set; }
 
-    /// <summary>Messages waiting for the first listener.</summary>
+    /// <summary>Messages logged before the first listener, kept for every listener.</summary>
     public int EarlyCount
     {
         get
@@ -50,7 +51,7 @@ public sealed class LogHub
     }
 
     /// <summary>Raised for every message that passes the filter, with (condition, stack trace, type).</summary>
-    /// <remarks>The first listener to subscribe is handed the messages logged before it, in order, at once.</remarks>
+    /// <remarks>A listener is handed the messages logged before the first listener, in order, as it subscribes.</remarks>
     public event LogCallback MessageReceived
     {
         add
@@ -59,7 +60,8 @@ public sealed class LogHub
             lock (gate)
             {
                 listeners = [.. listeners, value];
-                if (!heard) HandOverEarly(value);
+                listenedTo = true;
+                HandOverEarly(value);
             }
         }
         remove
@@ -89,7 +91,7 @@ public sealed class LogHub
             if (ConsoleEnabled) WriteConsole(type, condition, stackTrace);
             LogCallback mirror = Mirror;
             LogCallback[] current = listeners;
-            if (current.Length == 0 && !heard)
+            if (!listenedTo)
             {
                 if (early.Count < EarlyLimit) early.Add(new LoggedMessage(condition, stackTrace ??= LogStackTrace.OfCaller(), type));
                 else earlyDropped++;
@@ -109,20 +111,16 @@ public sealed class LogHub
             listeners = [];
             early.Clear();
             earlyDropped = 0;
-            heard = false;
+            listenedTo = false;
             logger.Reset();
         }
     }
 
     private void HandOverEarly(LogCallback listener)
     {
-        heard = true;
         foreach (LoggedMessage m in early) Call(listener, m.Condition, m.StackTrace, m.Type);
         if (earlyDropped > 0)
             Call(listener, $"{earlyDropped} more messages were logged before the log had a listener and are not kept.", "", LogType.Log);
-        early.Clear();
-        early.TrimExcess();
-        earlyDropped = 0;
     }
 
     private static void Call(LogCallback listener, string condition, string stackTrace, LogType type)

@@ -16,7 +16,7 @@ public sealed class EarlyLogTests : IDisposable
 
     [Fact]
     [MethodImpl(MethodImplOptions.NoInlining)]
-    public void The_first_listener_gets_the_early_messages_in_order_with_their_stacks_and_later_ones_do_not()
+    public void Every_listener_gets_what_was_logged_before_the_first_in_order_with_its_stack()
     {
         var hub = new LogHub();
         var mirrored = new List<string>();
@@ -30,13 +30,17 @@ public sealed class EarlyLogTests : IDisposable
         var second = new List<string>();
         hub.MessageReceived += (c, s, t) => first.Add((c, s, t));
         hub.MessageReceived += (c, _, _) => second.Add(c);
-        hub.Write(LogType.Warning, "later", null);
+        hub.Write(LogType.Warning, "after the first listener", null);
+        var third = new List<string>();
+        hub.MessageReceived += (c, _, _) => third.Add(c);
 
-        Assert.Equal([("prefs unreadable", LogType.Error), ("music starts", LogType.Log), ("later", LogType.Warning)],
+        Assert.Equal([("prefs unreadable", LogType.Error), ("music starts", LogType.Log), ("after the first listener", LogType.Warning)],
             first.Select(m => (m.Condition, m.Type)));
-        Assert.StartsWith($"{GetType().FullName}:{nameof(The_first_listener_gets_the_early_messages_in_order_with_their_stacks_and_later_ones_do_not)}()\n", first[0].Stack);
-        Assert.Equal(["later"], second);
-        Assert.Equal(0, hub.EarlyCount);
+        Assert.StartsWith($"{GetType().FullName}:{nameof(Every_listener_gets_what_was_logged_before_the_first_in_order_with_its_stack)}()\n", first[0].Stack);
+        Assert.Equal(["prefs unreadable", "music starts", "after the first listener"], second);
+        // Only the start is kept: what the listeners already heard live is not replayed.
+        Assert.Equal(["prefs unreadable", "music starts"], third);
+        Assert.Equal(2, hub.EarlyCount);
     }
 
     [Fact]

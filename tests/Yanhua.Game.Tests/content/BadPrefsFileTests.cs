@@ -15,14 +15,6 @@ public class BadPrefsFileTests : GameSceneFixture
 {
     private const string KeptId = "keep-me";
 
-    public BadPrefsFileTests() => SceneSingleton<BGMPlayer>.ResetForTests();
-
-    public override void Dispose()
-    {
-        SceneSingleton<BGMPlayer>.ResetForTests();
-        base.Dispose();
-    }
-
     private string PrefsPath => Path.Combine(dataFolder, "prefs.json");
 
     // (case, a line the log must hold, ground height the run plays on, whether the stored player id survives)

@@ -21,17 +21,10 @@ public class BangKindsTests : ActorFixture
 
     public BangKindsTests()
     {
-        ParticleEndSound.ResetForTests();
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0f, GroundY - 0.5f, 0f);
         ground.transform.localScale = new Vector3(80f, 1f, 80f);
         ground.AddComponent<BoxCollider>();
-    }
-
-    public override void Dispose()
-    {
-        ParticleEndSound.ResetForTests();
-        base.Dispose();
     }
 
     private Gamer Template(string model) => FireworkTemplates.Create(engine, "Kind_" + model, FireworkModels.Create(model), 0, Red);

@@ -22,9 +22,6 @@ public class BombExplosionTests : ActorFixture
 
     public BombExplosionTests()
     {
-        TapLogin.ResetDeviceForTests();
-        SceneSingleton<ARSessionMgr>.ResetForTests();
-        SceneSingleton<SettingsCanvas>.ResetForTests();
         TapLogin.playerActivity = phone;
         var sessionObject = new GameObject("ARSession");
         ARSessionMgr session = sessionObject.AddComponent<ARSessionMgr>();
@@ -34,12 +31,6 @@ public class BombExplosionTests : ActorFixture
         // Far away, so the camera's distance never matters unless a test moves it.
         arCamera.transform.position = new Vector3(0f, 0f, -100f);
         Step();
-    }
-
-    public override void Dispose()
-    {
-        TapLogin.ResetDeviceForTests();
-        base.Dispose();
     }
 
     private static BombExplosion MakeBomb(Vector3 at, bool active = true)

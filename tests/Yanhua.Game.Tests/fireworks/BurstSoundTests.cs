@@ -10,14 +10,6 @@ namespace Yanhua.Game.Tests.fireworks;
 /// <summary>A rocket's burst bangs once whatever the frame time: the shell's life may end exactly on a frame boundary.</summary>
 public class BurstSoundTests : ActorFixture
 {
-    public BurstSoundTests() => ParticleEndSound.ResetForTests();
-
-    public override void Dispose()
-    {
-        ParticleEndSound.ResetForTests();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(90, 0f)]
     [InlineData(60, 0f)]

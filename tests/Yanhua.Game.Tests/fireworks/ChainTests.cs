@@ -23,7 +23,6 @@ public class ChainTests : ActorFixture
 
     public ChainTests()
     {
-        ParticleEndSound.ResetForTests();
         ChainDemo.Build(engine, engine.Scenes.Active);
         Transform group = pool.ParentDic[ChainDemo.GroupName];
         row = Enumerable.Range(0, group.childCount).Select(i => group.GetChild(i).GetComponent<Gamer>()).ToList();
@@ -32,12 +31,6 @@ public class ChainTests : ActorFixture
             int k = i;
             row[i].GetComponent<GameBomber>().FireEvent.AddListener(() => fired[k] = engine.Clock.FrameCount);
         }
-    }
-
-    public override void Dispose()
-    {
-        ParticleEndSound.ResetForTests();
-        base.Dispose();
     }
 
     private void StepTo(int frame)

@@ -10,14 +10,6 @@ namespace Yanhua.Game.Tests.fireworks;
 /// <summary>The controls of a firecracker string placed in a scene: the spawn button, the segment stepper and its label, the manual toggle, the volume slider.</summary>
 public class FirecrackerControlsTests : ActorFixture
 {
-    public FirecrackerControlsTests() => ParticleEndSound.ResetForTests();
-
-    public override void Dispose()
-    {
-        ParticleEndSound.ResetForTests();
-        base.Dispose();
-    }
-
     // A string in the scene that waits switched off, as the one the controls copy.
     private firecracker Initiator()
     {

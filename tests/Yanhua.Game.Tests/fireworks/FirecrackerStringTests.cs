@@ -19,14 +19,6 @@ public class FirecrackerStringTests : ActorFixture
 
     private GameObject segmentTemplate;
 
-    public FirecrackerStringTests() => ParticleEndSound.ResetForTests();
-
-    public override void Dispose()
-    {
-        ParticleEndSound.ResetForTests();
-        base.Dispose();
-    }
-
     /// <summary>A string hanging from <see cref="Hook"/>, configured by <paramref name="setup"/> before it wakes.</summary>
     private firecracker Hang(Action<firecracker> setup = null, bool topper = false)
     {

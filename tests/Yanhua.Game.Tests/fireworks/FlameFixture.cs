@@ -23,8 +23,6 @@ public abstract class FlameFixture : ActorFixture
 
     protected FlameFixture()
     {
-        SceneSingleton<ARSessionMgr>.ResetForTests();
-        SceneSingleton<FluseCanvas>.ResetForTests();
         engine.Screen.SetSize(1280, 720);
         var origin = new GameObject("ARSession");
         ARSessionMgr session = origin.AddComponent<ARSessionMgr>();
@@ -33,13 +31,6 @@ public abstract class FlameFixture : ActorFixture
         arCamera = cam.AddComponent<Camera>();
         arCamera.fieldOfView = 60f;
         session.mainCamera = arCamera;
-    }
-
-    public override void Dispose()
-    {
-        SceneSingleton<ARSessionMgr>.ResetForTests();
-        SceneSingleton<FluseCanvas>.ResetForTests();
-        base.Dispose();
     }
 
     /// <summary>A bare fuse panel with no tool list.</summary>

@@ -14,7 +14,6 @@ public class ParticleEndSoundTests : ActorFixture
 
     public ParticleEndSoundTests()
     {
-        ParticleEndSound.ResetForTests();
         ParticleEndSound.ShotEvent += CountShot;
         soundTemplate = engine.Templates.Create("Bang");
         soundTemplate.AddComponent<AudioSource>().clip = Clip("template");
@@ -23,7 +22,6 @@ public class ParticleEndSoundTests : ActorFixture
     public override void Dispose()
     {
         ParticleEndSound.ShotEvent -= CountShot;
-        ParticleEndSound.ResetForTests();
         base.Dispose();
     }
 

@@ -11,14 +11,7 @@ public class RocketDemoTests : ActorFixture
 {
     public RocketDemoTests()
     {
-        ParticleEndSound.ResetForTests();
         RocketDemo.Build(engine, engine.Scenes.Active);
-    }
-
-    public override void Dispose()
-    {
-        ParticleEndSound.ResetForTests();
-        base.Dispose();
     }
 
     [Fact]

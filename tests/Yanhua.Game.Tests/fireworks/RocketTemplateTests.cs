@@ -21,18 +21,11 @@ public class RocketTemplateTests : ActorFixture
 
     public RocketTemplateTests()
     {
-        ParticleEndSound.ResetForTests();
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0f, GroundY - 0.05f, 0f);
         ground.transform.localScale = new Vector3(50f, 0.1f, 50f);
         ground.AddComponent<BoxCollider>();
         template = RocketDemo.CreateTemplate(engine, "TestRocket", new Color(1f, 0.2f, 0.1f, 1f));
-    }
-
-    public override void Dispose()
-    {
-        ParticleEndSound.ResetForTests();
-        base.Dispose();
     }
 
     private Gamer Place(Vector3 at) => pool.InstanceObject(template, at, Quaternion.Identity, "Rockets");

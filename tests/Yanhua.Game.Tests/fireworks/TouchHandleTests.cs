@@ -14,12 +14,6 @@ public class TouchHandleTests : GameSceneFixture
 {
     public TouchHandleTests() => LoadGame();
 
-    public override void Dispose()
-    {
-        GameFirer.ResetForTests();
-        base.Dispose();
-    }
-
     private static Camera Cam => ARSessionMgr.Instance.mainCamera;
 
     private BombToucher Held()

@@ -71,6 +71,22 @@ public class GameLogTests : FoundationFixture
     }
 
     [Fact]
+    public void APreferencesErrorFromBeforeTheFileLogStartedIsInTheErrorFile()
+    {
+        // A new run on a data folder whose preferences file is unreadable: the store logs while the engine is
+        // made, long before the hub starts the file log.
+        File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ not json");
+        StartEngine();
+        Step(3);
+
+        GameLog.SetLogType(LogType.Log);
+        GameLog.CloseLog();
+
+        string error = Assert.Single(logged, m => m.type == LogType.Error && m.condition.Contains("prefs.json")).condition;
+        Assert.Contains(error, File.ReadAllText(FilePath("Error.txt")));
+    }
+
+    [Fact]
     public void WarningsAndAssertionsNeverMakeAFile()
     {
         GameLog.SetLogType(LogType.Log);

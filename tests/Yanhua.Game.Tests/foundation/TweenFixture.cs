@@ -40,11 +40,4 @@ public abstract class TweenFixture : FoundationFixture
     }
 
     protected static float Alpha(MatTweener tweener) => tweener.Mat.color.a;
-
-    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have gone by.</summary>
-    protected void Run(float seconds)
-    {
-        double end = engine.Clock.Time + seconds - 1e-4;
-        while (engine.Clock.Time < end) engine.Step(Frame);
-    }
 }

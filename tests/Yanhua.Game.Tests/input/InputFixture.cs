@@ -28,16 +28,6 @@ public abstract class InputFixture : FoundationFixture
 
     protected InputFixture()
     {
-        MouseEventTrigger.ResetForTests();
-        CameraView.ResetScreenForTests();
-        ArTracking.ResetForTests();
-        SceneSingleton<ScreenTouchMgr>.ResetForTests();
-        SceneSingleton<ARSessionMgr>.ResetForTests();
-        SceneSingleton<Terrainer>.ResetForTests();
-        SceneSingleton<CameraView>.ResetForTests();
-        SceneSingleton<SettingsCanvas>.ResetForTests();
-        TapLogin.ResetDeviceForTests();
-        DeviceBridge.ResetForTests();
         engine.Screen.SetSize(1280, 720);
         Physics.gravity = Vector3.Zero;
 
@@ -47,14 +37,6 @@ public abstract class InputFixture : FoundationFixture
         cam.SetActive(true);
         arCamera = cam.AddComponent<Camera>();
         session.mainCamera = arCamera;
-    }
-
-    public override void Dispose()
-    {
-        MouseEventTrigger.ResetForTests();
-        CameraView.ResetScreenForTests();
-        ArTracking.ResetForTests();
-        base.Dispose();
     }
 
     /// <summary>A settings component whose record says right- or left-handed.</summary>
@@ -102,12 +84,5 @@ public abstract class InputFixture : FoundationFixture
     {
         engine.Input.ReleaseButton(button, at);
         Step();
-    }
-
-    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have gone by.</summary>
-    protected void Run(float seconds)
-    {
-        double end = engine.Clock.Time + seconds - 1e-4;
-        while (engine.Clock.Time < end) engine.Step(Frame);
     }
 }

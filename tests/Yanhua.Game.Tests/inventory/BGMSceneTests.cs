@@ -9,14 +9,6 @@ namespace Yanhua.Game.Tests.inventory;
 /// <summary>The music of the game scene as built: the synthesised tracks, one 2D source, one listener.</summary>
 public class BGMSceneTests : GameSceneFixture
 {
-    public BGMSceneTests() => SceneSingleton<BGMPlayer>.ResetForTests();
-
-    public override void Dispose()
-    {
-        SceneSingleton<BGMPlayer>.ResetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void TheGameStartsTheFirstTrackInA2DLoopHeardByTheCameraAlone()
     {

@@ -16,19 +16,6 @@ public class FusePanelSceneTests : GameSceneFixture
 {
     private const string AutoHideOn = "{\"userId\":\"u\",\"height\":1.5,\"music\":0,\"bgVolume\":0.5,\"effectVolume\":1,\"right\":true,\"shake\":true,\"autoHide\":true,\"cameraSize\":0,\"light\":1,\"closeAR\":false}";
 
-    public FusePanelSceneTests()
-    {
-        SceneSingleton<FluseCanvas>.ResetForTests();
-        SceneSingleton<ToolsCanvas>.ResetForTests();
-    }
-
-    public override void Dispose()
-    {
-        SceneSingleton<FluseCanvas>.ResetForTests();
-        SceneSingleton<ToolsCanvas>.ResetForTests();
-        base.Dispose();
-    }
-
     private static FireIteam[] Entries(ItemScroll list) => list.content.GetComponentsInChildren<FireIteam>();
 
     [Fact]

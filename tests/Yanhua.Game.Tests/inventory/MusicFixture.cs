@@ -11,14 +11,6 @@ namespace Yanhua.Game.Tests.inventory;
 /// </summary>
 public abstract class MusicFixture : SettingsFixture
 {
-    protected MusicFixture() => SceneSingleton<BGMPlayer>.ResetForTests();
-
-    public override void Dispose()
-    {
-        SceneSingleton<BGMPlayer>.ResetForTests();
-        base.Dispose();
-    }
-
     /// <summary>A player whose source and <paramref name="clips"/> tracks are handed over after creation, as a scene does.</summary>
     protected static BGMPlayer CreatePlayer(int clips = 10, float clipSeconds = 0.25f)
     {

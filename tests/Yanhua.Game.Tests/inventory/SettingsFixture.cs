@@ -17,7 +17,6 @@ public abstract class SettingsFixture : FoundationFixture
 
     protected SettingsFixture()
     {
-        SceneSingleton<SettingsCanvas>.ResetForTests();
         TimerMgr.ForceInstance();
     }
 
@@ -30,12 +29,5 @@ public abstract class SettingsFixture : FoundationFixture
         settings.tipsLabel.gameObject.SetActive(false);
         settings.logLabel = DefaultControls.CreateText(canvas.transform, "", 18, "Log");
         return settings;
-    }
-
-    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have gone by.</summary>
-    protected void Run(float seconds)
-    {
-        double end = engine.Clock.Time + seconds - 1e-4;
-        while (engine.Clock.Time < end) engine.Step(Frame);
     }
 }

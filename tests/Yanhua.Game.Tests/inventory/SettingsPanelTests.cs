@@ -23,13 +23,11 @@ public class SettingsPanelTests : GameSceneFixture
 {
     public SettingsPanelTests()
     {
-        SceneSingleton<BGMPlayer>.ResetForTests();
         WXCamera.isIOS = false;
     }
 
     public override void Dispose()
     {
-        SceneSingleton<BGMPlayer>.ResetForTests();
         WXCamera.isIOS = false;
         base.Dispose();
     }
@@ -105,7 +103,6 @@ public class SettingsPanelTests : GameSceneFixture
         Assert.False(Stored().right);
 
         StartEngine();
-        SceneSingleton<BGMPlayer>.ResetForTests();
         LoadGame();
 
         AssertChanged("after the restart");

@@ -16,15 +16,12 @@ public class TrackFileTests : MusicFixture
     private static readonly string Tracks = Path.Combine(RepoPaths.Root, "tests", "Yanhua.Game.Tests", "inventory", "tracks");
 
     private readonly string assets = Path.Combine(Path.GetTempPath(), "yanhua-tests", Guid.NewGuid().ToString("N"));
-    private readonly GameEngine run;
 
     public TrackFileTests()
     {
         Directory.CreateDirectory(Path.Combine(assets, "BGM"));
-        // An engine of its own, over an assets folder that holds the track files.
-        run = new GameEngine(new EngineOptions { DataFolder = dataFolder, AssetsFolder = assets, Seed = 1 });
-        run.MakeCurrent();
-        SceneSingleton<SettingsCanvas>.ResetForTests();
+        // A run of its own, over an assets folder that holds the track files.
+        StartEngine(assets);
         TimerMgr.ForceInstance();
         CreateCanvas();
     }
@@ -47,7 +44,7 @@ public class TrackFileTests : MusicFixture
         player.StartCoroutine(player.PlayBMG2(index, ok => played = ok));
         for (int i = 0; i < 500 && played is null; i++)
         {
-            run.Step(Frame);
+            engine.Step(Frame);
             if (played is null) Thread.Sleep(2);
         }
         Assert.True(played.HasValue, mark + ": the routine reports");
@@ -88,7 +85,7 @@ public class TrackFileTests : MusicFixture
     {
         if (content != null) File.WriteAllText(Path.Combine(assets, "BGM", "1.mp3"), content);
         BGMPlayer player = CreatePlayer();
-        run.Step(Frame);
+        engine.Step(Frame);
         AudioClip before = player.audioPlayer.clip;
 
         (bool? played, AudioSource source) = Load(player, 1, "broken");
@@ -105,7 +102,7 @@ public class TrackFileTests : MusicFixture
         File.Copy(Path.Combine(Tracks, "tone.ogg"), Path.Combine(assets, "BGM", "0.mp3"));
         File.Copy(Path.Combine(Tracks, "tone.mp3"), Path.Combine(assets, "BGM", "1.mp3"));
         BGMPlayer player = CreatePlayer();
-        run.Step(Frame);
+        engine.Step(Frame);
         AudioClip sceneTrack = player.audioPlayer.clip;
         Assert.Same(player.audioClips[0], sceneTrack);
 

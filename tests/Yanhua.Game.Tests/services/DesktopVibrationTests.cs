@@ -15,9 +15,6 @@ public class DesktopVibrationTests : FoundationFixture
 
     public DesktopVibrationTests()
     {
-        TapLogin.ResetDeviceForTests();
-        DeviceBridge.ResetForTests();
-        SceneSingleton<ARSessionMgr>.ResetForTests();
         var sessionObject = new GameObject("ARSession");
         ARSessionMgr session = sessionObject.AddComponent<ARSessionMgr>();
         GameObject cam = sessionObject.AddChild("AR Camera");
@@ -26,12 +23,6 @@ public class DesktopVibrationTests : FoundationFixture
         arCamera.transform.localRotation = pose;
         session.mainCamera = arCamera;
         Step();
-    }
-
-    public override void Dispose()
-    {
-        TapLogin.ResetDeviceForTests();
-        base.Dispose();
     }
 
     /// <summary>Steps frames and counts those that end with the camera turned off its pose.</summary>

@@ -23,16 +23,6 @@ public abstract class StartupFlowFixture : GameSceneFixture
         UseServices();
     }
 
-    public override void Dispose()
-    {
-        TapLogin.ResetStartupForTests();
-        TapLogin.adServiceCalls = "";
-        StartupServices.ResetForTests();
-        DeviceNotice.ResetForTests();
-        StoreLoginDialog.ResetForTests();
-        base.Dispose();
-    }
-
     protected TapLogin Login => GameObject.Find("TapLogin")?.GetComponent<TapLogin>();
 
     protected bool ButtonShown => Login.loginButton.gameObject.activeSelf;
@@ -41,11 +31,6 @@ public abstract class StartupFlowFixture : GameSceneFixture
 
     private void UseServices(int code = ComplianceCodes.LoginSuccess, bool denyCamera = false)
     {
-        DeviceNotice.ResetForTests();
-        StoreLoginDialog.ResetForTests();
-        TapLogin.ResetStartupForTests();
-        TapLogin.adServiceCalls = "";
-        StartupServices.ResetForTests();
         StartupServices.UseDesktop(dataFolder, code, denyCamera, null);
         compliance = (LocalCompliance)StartupServices.Compliance;
         camera = (DesktopCameraPermission)StartupServices.CameraPermission;

@@ -13,20 +13,6 @@ public class TapLoginDeviceTests : FoundationFixture
     private readonly FakeActivity phone = new();
     private int lookups;
 
-    public TapLoginDeviceTests()
-    {
-        TapLogin.ResetDeviceForTests();
-        DeviceBridge.ResetForTests();
-        SceneSingleton<ARSessionMgr>.ResetForTests();
-    }
-
-    public override void Dispose()
-    {
-        TapLogin.ResetDeviceForTests();
-        DeviceBridge.ResetForTests();
-        base.Dispose();
-    }
-
     private void OnPhone(Func<IDeviceActivity> answer = null)
     {
         answer ??= () => phone;
