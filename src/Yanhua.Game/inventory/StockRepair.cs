@@ -16,7 +16,7 @@ internal static class StockRepair
 {
     public static void Repair(FireItemDatas record, List<FireData> kinds, long now)
     {
-        record.lastTime = Time("the stocks' save time", record.lastTime, now);
+        record.lastTime = Time("save time of the stocks", record.lastTime, now);
         for (int i = 0; i < record.data.Count && i < kinds.Count; i++)
         {
             FireItemData entry = record.data[i];
