@@ -46,6 +46,8 @@ public class FireIteam : MonoBehaviour
 
         label.text = data.fireName;
         toggle.isOn = false;
+        // A fade started for the kind this entry showed before must not brighten the new one.
+        label.DOKill();
         Color c = label.color;
         label.color = new Color(c.r, c.g, c.b, DimAlpha);
         if (select != null) select.SetActive(false);
@@ -66,6 +68,15 @@ public class FireIteam : MonoBehaviour
             countSource.countChanged += OnCountChanged;
             countLabel.text = CountText.Of(countSource.curentCount);
         }
+    }
+
+    /// <summary>Switches the entry on and shows it selected at once, for a kind that was selected before it was bound here.</summary>
+    internal void ShowSelected()
+    {
+        toggle.isOn = true;
+        label.DOKill();
+        Color c = label.color;
+        label.color = new Color(c.r, c.g, c.b, 1f);
     }
 
     private void OnValueChanged(bool on)

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Vesk.Game;
 using Yanhua.Content.Fireworks;
 using Yanhua.Content.Scenes;
@@ -96,7 +95,7 @@ public class KindsFileProblemTests : GameSceneFixture
     [Fact]
     public void TenThousandKindsLoadOnlyThePanelsShareQuickly()
     {
-        string path = Write(ManyKinds(10_000));
+        string path = Write(KindsFiles.Many(10_000));
         long before = GC.GetTotalMemory(true);
         var clock = Stopwatch.StartNew();
 
@@ -117,10 +116,7 @@ public class KindsFileProblemTests : GameSceneFixture
     [Fact]
     public void ThePanelShowsWhyItIsEmpty()
     {
-        string assets = Path.Combine(dataFolder, "bad-assets");
-        Directory.CreateDirectory(Path.Combine(assets, "config"));
-        File.WriteAllText(Path.Combine(assets, FireConfLoader.RelativePath), "{\"fireDatas\": [ {\"fireName\": \"坏\",");
-        StartEngine(assets);
+        StartEngine(KindsFiles.Assets(dataFolder, "{\"fireDatas\": [ {\"fireName\": \"坏\","));
 
         FireCanvas panel = LoadGame();
         Step(10);
@@ -135,10 +131,7 @@ public class KindsFileProblemTests : GameSceneFixture
     [Fact]
     public void APanelOfTooManyKindsSaysSoUnderItsList()
     {
-        string assets = Path.Combine(dataFolder, "many-assets");
-        Directory.CreateDirectory(Path.Combine(assets, "config"));
-        File.WriteAllText(Path.Combine(assets, FireConfLoader.RelativePath), ManyKinds(FireKindFileReader.MaxKinds + 50));
-        StartEngine(assets);
+        StartEngine(KindsFiles.Assets(dataFolder, KindsFiles.Many(FireKindFileReader.MaxKinds + 50)));
 
         FireCanvas panel = LoadGame();
         var clock = Stopwatch.StartNew();
@@ -150,18 +143,6 @@ public class KindsFileProblemTests : GameSceneFixture
         Assert.Contains($"只载入前 {FireKindFileReader.MaxKinds} 种", shown.text);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), clock.Elapsed.ToString());
         Assert.DoesNotContain(logged, m => m.type == Yanhua.Engine.Platform.LogType.Exception);
-    }
-
-    private static string ManyKinds(int count)
-    {
-        string[] models = ["rocket", "bigrocket", "fountain", "cake", "groundbomb"];
-        var text = new StringBuilder("{\"fireDatas\":[\n");
-        for (int i = 0; i < count; i++)
-        {
-            if (i > 0) text.Append(",\n");
-            text.Append($"{{\"fireName\":\"烟花{i}\",\"dest\":\"测试\",\"maxDataCount\":5,\"model\":\"{models[i % models.Length]}\"}}");
-        }
-        return text.Append("]}").ToString();
     }
 
     private string Write(string text, string name = "FireConf.json")
