@@ -34,6 +34,29 @@ public static class SettingLimits
         data.light = Clamp("background light", data.light, MinLight, MaxLight, defaults.light);
         data.music = Choice("music track", data.music, int.MaxValue, defaults.music);
         data.cameraSize = Choice("camera size", data.cameraSize, int.MaxValue, defaults.cameraSize);
+        if (!UsableId(data.userId))
+        {
+            string shown = data.userId.Length <= 40 ? data.userId : data.userId[..40] + "…";
+            EngineLog.LogWarning($"Settings: the stored player id \"{shown}\" cannot go into a share link; a new one is given.");
+            data.userId = "";
+        }
+    }
+
+    /// <summary>The longest player id kept: far past the 36 characters of the ids the game makes.</summary>
+    public const int MaxIdLength = 64;
+
+    /// <summary>
+    /// Whether <paramref name="id"/> can travel in a share link as it is (the link's values are not escaped,
+    /// and a link has 512 characters at most): letters, digits, '-', '_' and '.', at most <see cref="MaxIdLength"/>.
+    /// An empty id is left to the caller, which gives one.
+    /// </summary>
+    public static bool UsableId(string id)
+    {
+        if (string.IsNullOrEmpty(id)) return true;
+        if (id.Length > MaxIdLength) return false;
+        foreach (char c in id)
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('-' or '_' or '.')) return false;
+        return true;
     }
 
     /// <summary>

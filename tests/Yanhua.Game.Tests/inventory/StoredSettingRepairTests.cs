@@ -77,6 +77,32 @@ public class StoredSettingRepairTests : SettingsFixture
             m => Assert.Equal("Settings: the stored background light -1 is outside 0–2; 0 is used.", m));
     }
 
+    [Theory]
+    [InlineData("bob&itemId=3")]
+    [InlineData("a b")]
+    [InlineData("名字")]
+    [InlineData("0123456789012345678901234567890123456789012345678901234567890123456789")]
+    public void AStoredPlayerIdThatCannotGoIntoAShareLinkIsReplaced(string id)
+    {
+        PlayerPrefs.SetString("SettingData", "{\"userId\":" + Json.ToJson(id) + ",\"height\":2}");
+
+        SettingData data = CreateCanvas().SettingDatas.Data;
+
+        Assert.Matches(UuidV4, data.userId);
+        Assert.Equal(2f, data.height);
+        Assert.Contains("cannot go into a share link", Assert.Single(Logged(LogType.Warning)).condition);
+    }
+
+    [Theory]
+    [InlineData("4bd3c8a2-1f7e-4c55-9d0e-2a6b1c3d4e5f")]
+    [InlineData("player_7.old-id")]
+    public void AStoredPlayerIdThatTravelsInALinkIsKept(string id)
+    {
+        PlayerPrefs.SetString("SettingData", "{\"userId\":\"" + id + "\"}");
+        Assert.Equal(id, CreateCanvas().SettingDatas.Data.userId);
+        Assert.Empty(logged);
+    }
+
     private static float Read(SettingData data, string field) => field switch
     {
         "height" => data.height,
