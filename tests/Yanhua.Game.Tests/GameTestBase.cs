@@ -5,6 +5,7 @@ using VeskGame.Mgr;
 using VeskGame.Util;
 using Yanhua.Engine.Core;
 using Yanhua.Engine.Platform;
+using Yanhua.Engine.Rendering;
 using Yanhua.Game.ads;
 using Yanhua.Game.ar;
 using Yanhua.Game.device;
@@ -140,6 +141,18 @@ public abstract class GameTestBase : IDisposable
             if (done()) return engine.Clock.FrameCount;
         }
         throw new Xunit.Sdk.XunitException($"not reached within {limit} frames");
+    }
+
+    /// <summary>The AR session with its camera (active, at the origin, looking along +z) as the game scene holds them.</summary>
+    protected static ARSessionMgr ArSession(out Camera camera)
+    {
+        var sessionObject = new GameObject("ARSession");
+        ARSessionMgr session = sessionObject.AddComponent<ARSessionMgr>();
+        GameObject cam = sessionObject.AddChild("AR Camera");
+        cam.SetActive(true);
+        camera = cam.AddComponent<Camera>();
+        session.mainCamera = camera;
+        return session;
     }
 
     /// <summary>The error and exception texts heard.</summary>

@@ -24,13 +24,8 @@ public abstract class FlameFixture : ActorFixture
     protected FlameFixture()
     {
         engine.Screen.SetSize(1280, 720);
-        var origin = new GameObject("ARSession");
-        ARSessionMgr session = origin.AddComponent<ARSessionMgr>();
-        GameObject cam = origin.AddChild("AR Camera");
-        cam.SetActive(true);
-        arCamera = cam.AddComponent<Camera>();
+        ArSession(out arCamera);
         arCamera.fieldOfView = 60f;
-        session.mainCamera = arCamera;
     }
 
     /// <summary>A bare fuse panel with no tool list.</summary>

@@ -30,13 +30,7 @@ public abstract class InputFixture : FoundationFixture
     {
         engine.Screen.SetSize(1280, 720);
         Physics.gravity = Vector3.Zero;
-
-        var sessionObject = new GameObject("ARSession");
-        session = sessionObject.AddComponent<ARSessionMgr>();
-        GameObject cam = sessionObject.AddChild("AR Camera");
-        cam.SetActive(true);
-        arCamera = cam.AddComponent<Camera>();
-        session.mainCamera = arCamera;
+        session = ArSession(out arCamera);
     }
 
     /// <summary>A settings component whose record says right- or left-handed.</summary>

@@ -15,13 +15,8 @@ public class DesktopVibrationTests : FoundationFixture
 
     public DesktopVibrationTests()
     {
-        var sessionObject = new GameObject("ARSession");
-        ARSessionMgr session = sessionObject.AddComponent<ARSessionMgr>();
-        GameObject cam = sessionObject.AddChild("AR Camera");
-        cam.SetActive(true);
-        arCamera = cam.AddComponent<Camera>();
+        ArSession(out arCamera);
         arCamera.transform.localRotation = pose;
-        session.mainCamera = arCamera;
         Step();
     }
 
