@@ -31,6 +31,7 @@ public class BadPrefsFileTests : GameSceneFixture
         { "height -Infinity", "the stored ground height -Infinity is outside 0.5–3; 0.5 is used.", 0.5f, true },
         { "music 99999", "the stored music track 99999 is outside 0–9; 0 is used.", 2f, true },
         { "stock -5", "the stored stock of ", 2f, true },
+        { "camera size 7", "the stored camera size 7 is outside 0–2; 0 is used.", 2f, true },
     };
 
     [Theory]
@@ -51,6 +52,7 @@ public class BadPrefsFileTests : GameSceneFixture
         FireItemData stock = panel.itemScroll.fireConf.fireDatas[2].GetItemData();
         Assert.InRange(stock.curentCount, 1, int.MaxValue);
         if (bad == "stock -5") Assert.Equal(0, panel.itemScroll.fireConf.fireDatas[0].GetItemData().curentCount);
+        if (bad == "camera size 7") Assert.True(SettingsCanvas.Instance.sizeToggle[0].isOn);
 
         int left = stock.curentCount;
         panel.SelectTools(panel.itemScroll.fireConf.fireDatas[2]);
@@ -105,6 +107,7 @@ public class BadPrefsFileTests : GameSceneFixture
             "height 1e30" => "\"height\":1e30",
             "height -Infinity" => "\"height\":\"-Infinity\"",
             "music 99999" => "\"height\":2,\"music\":99999",
+            "camera size 7" => "\"height\":2,\"cameraSize\":7",
             _ => "\"height\":2",
         };
         var store = new PreferenceStore(PrefsPath);
