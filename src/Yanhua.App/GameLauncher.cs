@@ -46,6 +46,8 @@ public static class GameLauncher
             });
             // From here a crash's trace goes beside the game's own log.
             LastChance.LogFolder = Path.Combine(engine.App.persistentDataPath, "LogData");
+            // Signal handlers and native callbacks run on threads outside the game's flow; they reach this engine too.
+            engine.ServeWholeProcess();
             engine.App.targetFrameRate = 90;
             engine.Screen.SetSize(o.Window.Width, o.Window.Height);
             engine.Screen.fullScreen = o.Fullscreen;

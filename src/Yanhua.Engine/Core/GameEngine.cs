@@ -25,6 +25,10 @@ public sealed class GameEngine
     // allocates only when the engine really changes, which the frame loop avoids.
     private static readonly AsyncLocal<GameEngine> current = new();
 
+    // The program's one engine, for threads that do not come from its flow: a signal handler or a native
+    // callback starts with an empty context and would otherwise find no engine at all. Tests never set it.
+    private static GameEngine processEngine;
+
     private readonly List<IEngineModule>[] modules;
 
     // What each stage runs, rebuilt when modules come or go: a module added during its own stage
@@ -63,10 +67,10 @@ public sealed class GameEngine
     }
 
     /// <summary>The engine the static conveniences use: the one made, stepped or made current last in this flow of control.</summary>
-    public static GameEngine Current => current.Value;
+    public static GameEngine Current => current.Value ?? processEngine;
 
     internal static GameEngine RequireCurrent()
-        => current.Value ?? throw new InvalidOperationException("No engine is running: make an GameEngine before creating scene objects.");
+        => Current ?? throw new InvalidOperationException("No engine is running: make an GameEngine before creating scene objects.");
 
     public EngineOptions Options { get; }
 
@@ -105,6 +109,15 @@ public sealed class GameEngine
     public int PendingDestroyCount => Destroyer.PendingCount;
 
     public void MakeCurrent() => BecomeCurrent();
+
+    /// <summary>
+    /// Makes this the engine of threads that do not come from its flow of control too (signal handlers, native
+    /// callbacks). For a program's one engine; a test that calls it must undo it with <see cref="ServeOnlyItsFlow"/>.
+    /// </summary>
+    public void ServeWholeProcess() => processEngine = this;
+
+    /// <summary>Undoes <see cref="ServeWholeProcess"/>: threads outside the engine's flow find no engine again.</summary>
+    public static void ServeOnlyItsFlow() => processEngine = null;
 
     // Only a real change writes the AsyncLocal: writing it copies the flow's context, every frame would allocate.
     private void BecomeCurrent()
