@@ -14,6 +14,7 @@ public static class GameLauncher
 {
     public const int NoDisplay = 1;
     public const int StartFailed = 1;
+    public const int DataFolderInUse = 2;
 
     public static int Run(LaunchOptions o, TextWriter error)
     {
@@ -24,6 +25,15 @@ public static class GameLauncher
             return NoDisplay;
         }
 
+        // Two copies writing one prefs.json would undo each other's saves; the lock lives as long as the process.
+        DataFolderLockResult locked = DataFolderLock.TryTake(o.DataDir, out DataFolderLock folderLock, out string lockProblem);
+        if (locked == DataFolderLockResult.InUse)
+        {
+            error.WriteLine($"yanhua: {lockProblem}; close that copy first, or start this one with another --data-dir.");
+            return DataFolderInUse;
+        }
+        using DataFolderLock heldLock = folderLock;
+
         // An echo, not a listener: what is logged before the game's file log listens (the preference store
         // loads with the engine) is kept for that log as well as shown here.
         EngineLog.Mirror = (condition, stackTrace, type) =>
@@ -33,6 +43,8 @@ public static class GameLauncher
             else if (type == LogType.Warning)
                 error.WriteLine($"[Warning] {condition}");
         };
+        // A folder that takes no lock file takes no saves either; the store says so when it first fails.
+        if (locked == DataFolderLockResult.Unavailable) EngineLog.LogWarning($"yanhua: {lockProblem}.");
 
         GameEngine engine;
         RaylibHost host;
@@ -53,6 +65,7 @@ public static class GameLauncher
             engine.Screen.fullScreen = o.Fullscreen;
             ContentRoot.RegisterScenes(engine);
             Yanhua.Game.ads.LocalAdNetwork.Options.Failure = o.AdFailure;
+            VeskGame.Util.SaveFailureNotice.Watch(engine);
             if (o.RedeemLink is not null) VeskGame.Util.ShareLinkRedeemer.Start(o.RedeemLink);
             if (o.ShowAd is not null) Yanhua.Game.ads.AdPreview.Start(o.ShowAd);
             Yanhua.Game.services.StartupServices.UseDesktop(engine.App.persistentDataPath, o.Compliance, o.DenyCamera, o.ProbeUrl);
@@ -77,10 +90,11 @@ public static class GameLauncher
         // Clips are synthesised at start; the music, which takes longest, finishes in the background.
         SoundBank.Preload(includeMusic: false);
         _ = SoundBank.PreloadAsync(includeMusic: true);
-        // A terminal's Ctrl+C or a session logout ends the game the way closing the window does, so the
+        // A terminal's Ctrl+C, its closing (SIGHUP) or a session logout ends the game the way closing the window does, so the
         // quit notification still saves the stocks instead of the process dying mid-play.
         using PosixSignalRegistration onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using PosixSignalRegistration onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using PosixSignalRegistration onHup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
         void RequestQuit(PosixSignalContext signal)
         {
             signal.Cancel = true;

@@ -14,7 +14,8 @@ namespace Yanhua.Engine.Platform;
 /// "t" is the value's type: "s" string, "i" 32-bit int, "f" float. A float that is not finite is written as the
 /// string "NaN", "Infinity" or "-Infinity", since JSON numbers cannot hold those.
 ///
-/// Every change goes to "&lt;file&gt;.tmp" in the same folder, is flushed to the disk, then renamed over the file.
+/// Every change goes to "&lt;file&gt;.tmp" in the same folder, is flushed to the disk, then renamed over the file,
+/// and the folder is flushed so the rename itself is on the disk too (<see cref="FolderSync"/>).
 /// The rename is atomic, so a crash or power cut leaves either the old or the new file, never half of one.
 /// Reading trusts nothing in the file, and never loses what it cannot use:
 /// <list type="bullet">
@@ -57,6 +58,12 @@ public sealed class PreferenceStore
 
     /// <summary>Why changes stay in memory and never reach <see cref="FilePath"/>; none while they are saved.</summary>
     public string ReadOnlyReason { get; private set; }
+
+    /// <summary>Why the last write failed; none while writes succeed.</summary>
+    public string LastWriteFailure { get; private set; }
+
+    /// <summary>Raised with the reason each time a write fails (the folder is read-only or full…), on the writing thread.</summary>
+    public event Action<string> WriteFailed;
 
     // Asking for the wrong type gets the default, as the game expects from its old engine.
     public string GetString(string key, string defaultValue = "")
@@ -136,12 +143,17 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(FilePath));
+            LastWriteFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The values stay in memory so this session goes on; the next change tries again.
-            EngineLog.LogError($"Could not save preferences to '{FilePath}': {e.Message}");
+            // The values stay in memory so this session goes on; the next change tries again. A folder that
+            // stays read-only fails every few seconds: the log gets each new reason once, not every attempt.
+            if (LastWriteFailure != e.Message) EngineLog.LogError($"Could not save preferences to '{FilePath}': {e.Message}");
             TryDelete(temp);
+            LastWriteFailure = e.Message;
+            WriteFailed?.Invoke(e.Message);
         }
     }
 

@@ -44,6 +44,7 @@ public partial class FireCanvas
             StockRepair.Repair(record, kinds, now);
             long elapsed = now - record.lastTime;
             for (int i = 0; i < kinds.Count; i++) kinds[i].SetFireItemData(record.data[i], elapsed);
+            WatchStocks(record);
             return fireDatas;
         }
     }
@@ -55,6 +56,7 @@ public partial class FireCanvas
         FireItemDatas record = fireDatas.Data;
         record.lastTime = Now;
         fireDatas.Data = record;
+        stockSave.Clear();
     }
 
     /// <summary>Credits the time since the last save (the app was away) to every kind.</summary>

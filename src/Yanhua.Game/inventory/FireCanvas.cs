@@ -154,7 +154,11 @@ public partial class FireCanvas : SceneSingleton<FireCanvas>
         FullGameEvent += OnFullGameEvent;
     }
 
-    protected override void Update() => RefillTick();
+    protected override void Update()
+    {
+        RefillTick();
+        SaveStocksWhenDue();
+    }
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

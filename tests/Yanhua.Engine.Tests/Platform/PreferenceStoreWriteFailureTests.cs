@@ -1,0 +1,53 @@
+using Yanhua.Engine.Platform;
+
+namespace Yanhua.Engine.Tests.Platform;
+
+/// <summary>A store whose file cannot be written keeps the session's values, says why, and recovers when it can write again.</summary>
+[Collection(EngineLogCollection.Name)]
+public sealed class PreferenceStoreWriteFailureTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "yanhua-prefs-fail-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> errors = [];
+
+    public PreferenceStoreWriteFailureTests()
+    {
+        EngineLog.ResetForTests();
+        EngineLog.MessageReceived += (text, _, type) =>
+        {
+            if (type is LogType.Error or LogType.Exception) errors.Add(text);
+        };
+    }
+
+    public void Dispose()
+    {
+        EngineLog.ResetForTests();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void FailingWritesAreReportedEachTimeLoggedOnceAndClearedByTheNextGoodWrite()
+    {
+        // A folder where the file should be: the rename fails for root as well, unlike a read-only mode.
+        string path = Path.Combine(folder, "prefs.json");
+        Directory.CreateDirectory(path);
+        var store = new PreferenceStore(path);
+        var reported = new List<string>();
+        store.WriteFailed += reported.Add;
+
+        store.SetInt("stock", 9);
+        store.SetInt("stock", 8);
+
+        Assert.Equal(2, reported.Count);
+        Assert.NotNull(store.LastWriteFailure);
+        Assert.Equal(8, store.GetInt("stock"));
+        Assert.Single(errors, e => e.Contains("Could not save preferences"));
+        Assert.False(File.Exists(path + ".tmp"), "a failed write leaves no temporary file behind");
+
+        Directory.Delete(path);
+        store.SetInt("stock", 7);
+
+        Assert.Null(store.LastWriteFailure);
+        Assert.Equal(2, reported.Count);
+        Assert.Equal(7, new PreferenceStore(path).GetInt("stock"));
+    }
+}
