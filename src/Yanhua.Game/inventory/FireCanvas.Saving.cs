@@ -4,9 +4,11 @@ using Yanhua.Engine.Timing;
 namespace Vesk.Game;
 
 /// <summary>
-/// The stocks' write-behind: a change (placement, reward, refill) is written <see cref="StockSaveDelay"/>
-/// seconds of real time later, besides the save points, so a crash, a kill or a lost terminal costs the
-/// player at most those last seconds instead of the whole session.
+/// The stocks' write-behind: a placement or a reward is written <see cref="StockSaveDelay"/> seconds of real
+/// time later, besides the save points, so a crash, a kill or a lost terminal costs the player at most those
+/// last seconds instead of the whole session. Refills are not written: the next start credits the time since
+/// the stored stamp, which covers them (less the part of a unit the save points lose too), and a running game
+/// that only refills makes no garbage.
 /// </summary>
 public partial class FireCanvas
 {
@@ -23,12 +25,12 @@ public partial class FireCanvas
     {
         for (int i = 0; i < record.data.Count; i++)
         {
-            record.data[i].countChanged -= OnStockChanged;
-            record.data[i].countChanged += OnStockChanged;
+            record.data[i].PlayerChanged -= OnStockChanged;
+            record.data[i].PlayerChanged += OnStockChanged;
         }
     }
 
-    private void OnStockChanged(int count) => stockSave.Mark(Time.realtimeSinceStartup);
+    private void OnStockChanged() => stockSave.Mark(Time.realtimeSinceStartup);
 
     private void SaveStocksWhenDue()
     {

@@ -19,11 +19,18 @@ public class FireItemData
     /// <summary>Raised with the new stock after every change.</summary>
     public event Action<int> countChanged;
 
+    /// <summary>
+    /// Raised after a placement or a reward, not after a refill: a refill the next start works out again
+    /// from the stored time, so only these changes must reach the disk soon.
+    /// </summary>
+    internal event Action PlayerChanged;
+
     /// <summary>One unit used by a placement.</summary>
     public void Fire()
     {
         curentCount--;
         countChanged?.Invoke(curentCount);
+        PlayerChanged?.Invoke();
     }
 
     /// <summary>Adds <paramref name="add"/> units, with no cap (rewards).</summary>
@@ -32,6 +39,7 @@ public class FireItemData
     {
         curentCount = (int)Math.Clamp((long)curentCount + add, int.MinValue, int.MaxValue);
         countChanged?.Invoke(curentCount);
+        PlayerChanged?.Invoke();
     }
 
     /// <summary>Tells the listeners the stock as it stands, after the refill has set it.</summary>

@@ -54,19 +54,6 @@ public class StockWriteBehindTests : PanelFixture
     }
 
     [Fact]
-    public void AnInGameRefillIsWrittenToo()
-    {
-        Store(Now, 3);
-        FireCanvas panel = CreatePanel(Kind("窜天猴", 4, reduceTime: 3));
-        Run(3.2f);                                    // the third tick refills the one missing unit
-        Assert.Equal(4, Stocks(panel)[0]);
-        Assert.Equal(3, Stored().data[0].curentCount);
-
-        Run(FireCanvas.StockSaveDelay);
-        Assert.Equal(4, Stored().data[0].curentCount);
-    }
-
-    [Fact]
     public void AChangeInTheBackgroundKeepsTheFocusLossStampSoTheTimeAwayIsStillCredited()
     {
         FireCanvas panel = CreatePanel(Kind("窜天猴", 10), Kind("冲天炮", 5));
