@@ -7,7 +7,8 @@ using Yanhua.Engine.Timing;
 namespace VeskGame.Util;
 
 /// <summary>
-/// Tells the player, once a session, that the preference store could not write: the game plays on, but
+/// Tells the player, once a session, that the preference store could not write or will not (its file is not
+/// a regular file): the game plays on, but
 /// stocks and settings will not be there next time. Only the log knew this before, and a player never
 /// reads it. The line stays a few seconds of real time at the top of the window, in either scene.
 /// </summary>
@@ -17,7 +18,7 @@ namespace VeskGame.Util;
 /// </remarks>
 public sealed class SaveFailureNotice : MonoBehaviour
 {
-    public const string Text = "进度无法保存：数据文件夹无法写入";
+    public const string Text = "进度无法保存：存档文件无法写入";
 
     /// <summary>Real seconds on screen.</summary>
     public const float Seconds = 6f;
@@ -43,7 +44,8 @@ public sealed class SaveFailureNotice : MonoBehaviour
         SaveFailureNotice notice = go.AddComponent<SaveFailureNotice>();
         DontDestroyOnLoad(go);
         notice.store = engine.Prefs;
-        notice.failure = notice.store.LastWriteFailure;
+        // A store that would not even open its file (not a regular file) knows it before the first frame.
+        notice.failure = notice.store.ReadOnlyReason ?? notice.store.LastWriteFailure;
         notice.store.WriteFailed += notice.OnWriteFailed;
         return notice;
     }
@@ -73,7 +75,7 @@ public sealed class SaveFailureNotice : MonoBehaviour
         TimesShown++;
         remaining = Seconds;
         label = gameObject.AddComponent<OverlayText>();
-        label.text = Text + "\n" + Path.GetDirectoryName(store.FilePath);
+        label.text = Text + "\n" + store.FilePath;
         label.alignment = TextAlignment.Center;
         label.verticalAlignment = TextVerticalAlignment.Top;
         label.fontSize = 26f;

@@ -27,9 +27,9 @@ public sealed class PreferenceStoreWriteFailureTests : IDisposable
     [Fact]
     public void FailingWritesAreReportedEachTimeLoggedOnceAndClearedByTheNextGoodWrite()
     {
-        // A folder where the file should be: the rename fails for root as well, unlike a read-only mode.
+        // A folder where the temporary file goes: every write fails, for root as well, unlike a read-only mode.
         string path = Path.Combine(folder, "prefs.json");
-        Directory.CreateDirectory(path);
+        Directory.CreateDirectory(path + ".tmp");
         var store = new PreferenceStore(path);
         var reported = new List<string>();
         store.WriteFailed += reported.Add;
@@ -41,9 +41,8 @@ public sealed class PreferenceStoreWriteFailureTests : IDisposable
         Assert.NotNull(store.LastWriteFailure);
         Assert.Equal(8, store.GetInt("stock"));
         Assert.Single(errors, e => e.Contains("Could not save preferences"));
-        Assert.False(File.Exists(path + ".tmp"), "a failed write leaves no temporary file behind");
 
-        Directory.Delete(path);
+        Directory.Delete(path + ".tmp");
         store.SetInt("stock", 7);
 
         Assert.Null(store.LastWriteFailure);

@@ -8,24 +8,22 @@ namespace Yanhua.Game.Tests.foundation;
 /// <summary>A data folder that takes no saves: the game plays on and the player is told once, in the window.</summary>
 public class SaveFailureNoticeTests : GameSceneFixture
 {
-    public SaveFailureNoticeTests()
-        : base(UnwritableFolder())
+    // Both fail for root too, which ignores a read-only mode: a folder where the temporary file goes makes
+    // every write fail; a folder where prefs.json should be makes the store keep its changes in memory.
+    private void MakeUnwritable(string inTheWay)
     {
+        Directory.CreateDirectory(Path.Combine(dataFolder, inTheWay));
+        StartEngine();
     }
 
-    // prefs.json is a folder, so every write fails, for root too (which ignores a read-only mode).
-    private static string UnwritableFolder()
+    [Theory]
+    [InlineData("prefs.json.tmp")]
+    [InlineData("prefs.json")]
+    public void TheNoticeShowsOnceForAFewSecondsWhileTheGamePlaysOn(string inTheWay)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "yanhua-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(folder, "prefs.json"));
-        return folder;
-    }
-
-    [Fact]
-    public void TheNoticeShowsOnceForAFewSecondsWhileTheGamePlaysOn()
-    {
+        MakeUnwritable(inTheWay);
         SaveFailureNotice notice = SaveFailureNotice.Watch(engine);
-        FireCanvas panel = LoadGame();                // the fresh stocks' first write fails here
+        FireCanvas panel = LoadGame();                // at the latest, the fresh stocks' first write fails here
 
         Assert.True(notice.Showing);
         Assert.StartsWith(SaveFailureNotice.Text, notice.label.text);
@@ -45,12 +43,13 @@ public class SaveFailureNoticeTests : GameSceneFixture
         Assert.Equal(before - 1, stock.curentCount);
         Assert.Equal(1, notice.TimesShown);
         Assert.False(notice.Showing);
-        Assert.NotNull(engine.Prefs.LastWriteFailure);
+        Assert.NotNull(engine.Prefs.LastWriteFailure ?? engine.Prefs.ReadOnlyReason);
     }
 
     [Fact]
     public void TheNoticeOutlivesTheSceneItAppearedIn()
     {
+        MakeUnwritable("prefs.json.tmp");
         SaveFailureNotice notice = SaveFailureNotice.Watch(engine);
         engine.Prefs.SetInt("firstLoadGame", 1);     // fails before the game scene is up
         LoadGame();
