@@ -13,7 +13,8 @@ status=0
 YANHUA_KILLS="$kills" YANHUA_KILL_SEED="$seed" YANHUA_KILL_SUMMARY="$summary" \
   dotnet test tests/Yanhua.EndToEnd.Tests -c Release --no-build --filter "FullyQualifiedName~KillTests" \
   --logger "console;verbosity=detailed" > "$summary.log" 2>&1 || status=$?
-grep -E "^ *run [0-9]+:|Assert|Failed|Passed " "$summary.log" || true
+grep -E "^ *run [0-9]+:|Failed|Passed " "$summary.log" || true
+sed -n '/Error Message:/,/Stack Trace:/p' "$summary.log"
 rm -f "$summary.log"
 cat "$summary"
 exit "$status"
