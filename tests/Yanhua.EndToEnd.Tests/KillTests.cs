@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Xunit.Abstractions;
@@ -22,8 +23,14 @@ public sealed class KillTests
     /// <summary>The stock write-behind's delay, seconds.</summary>
     private const double SaveDelay = 2.0;
 
-    /// <summary>Play beyond the schedule's timing: frame length, the poll, the write itself.</summary>
+    /// <summary>Play beyond the schedule's timing: frame length, the write itself.</summary>
     private const double Slack = 0.5;
+
+    /// <summary>
+    /// How far the game's clock may fall behind the wall clock on a loaded machine (frames past the engine's
+    /// cap lose time), allowed only where it would make the file look staler than it is.
+    /// </summary>
+    private const double Lag = 1.0;
 
     private readonly ITestOutputHelper output;
 
@@ -67,7 +74,7 @@ public sealed class KillTests
         string prefs = Path.Combine(data, "prefs.json");
         File.Delete(prefs);
         using var game = GameUnderTest.Start(data, script);
-        var watch = new PrefsWatcher(prefs);
+        var watch = new PrefsWatcher(prefs, game.StartedUtc);
         double firstFrame = double.NaN;
         double killAt;
         if (killAfterLaunch is double early)
@@ -75,7 +82,7 @@ public sealed class KillTests
             killAt = early;
             while (game.Elapsed < killAt && !game.Exited)
             {
-                watch.Poll(game.Elapsed);
+                watch.Poll();
                 if (double.IsNaN(firstFrame) && watch.FirstRunGuideSeen) firstFrame = watch.FirstRunGuideAt;
                 Thread.Sleep(10);
             }
@@ -87,15 +94,16 @@ public sealed class KillTests
             {
                 Assert.True(game.Elapsed < 60, $"run {run}: the game showed no first frame in 60 s.\n{game.Output()}");
                 Assert.False(game.Exited, $"run {run}: the game ended by itself.\n{game.Output()}");
-                watch.Poll(game.Elapsed);
+                watch.Poll();
                 Thread.Sleep(10);
             }
             firstFrame = watch.FirstRunGuideAt;
+            game.FindGame();
             killAt = firstFrame + killAfterFirstFrame;
             while (game.Elapsed < killAt)
             {
                 Assert.False(game.Exited, $"run {run}: the game ended by itself.\n{game.Output()}");
-                watch.Poll(game.Elapsed);
+                watch.Poll();
                 Thread.Sleep(10);
             }
         }
@@ -127,7 +135,7 @@ public sealed class KillTests
         }
         double played = killedAt - firstFrame;
         int most = PlacementSchedule.DueBy(played + Slack);
-        int least = PlacementSchedule.DueBy(played - SaveDelay - Slack);
+        int least = PlacementSchedule.DueBy(played - SaveDelay - Slack - Lag);
         Assert.True(placed <= most, $"run {run}: {placed} placements stored, but only {most} were due {played:0.00} s into play");
         Assert.True(placed >= least, $"run {run}: {placed} placements stored {played:0.00} s into play; the write-behind should have kept at least {least}");
         tally.Add(killedAt, played, placed, PlacementSchedule.DueBy(played), least);
@@ -155,7 +163,7 @@ public sealed class KillTests
     }
 
     /// <summary>Reads the file as it changes while the game runs, as a second reader on the disk would.</summary>
-    private sealed class PrefsWatcher(string path)
+    private sealed class PrefsWatcher(string path, DateTime startedUtc)
     {
         private DateTime lastWrite;
 
@@ -165,7 +173,8 @@ public sealed class KillTests
 
         public int LastPlaced { get; private set; }
 
-        public void Poll(double now)
+        /// <summary>Reads the file if it changed; times come from the file's own stamp, not from when the poll saw it.</summary>
+        public void Poll()
         {
             DateTime stamp;
             string text;
@@ -174,6 +183,8 @@ public sealed class KillTests
                 stamp = File.GetLastWriteTimeUtc(path);
                 if (!File.Exists(path) || stamp == lastWrite) return;
                 text = File.ReadAllText(path);
+                // Replaced while being read: the text may be newer than the stamp; the next poll reads both again.
+                if (File.GetLastWriteTimeUtc(path) != stamp) return;
             }
             catch (IOException)
             {
@@ -185,7 +196,7 @@ public sealed class KillTests
             if (!FirstRunGuideSeen && values["firstRunGuide"] is not null)
             {
                 FirstRunGuideSeen = true;
-                FirstRunGuideAt = now;
+                FirstRunGuideAt = (stamp - startedUtc).TotalSeconds;
             }
             if (values["FireItemDatas"] is JsonNode stocks)
             {
@@ -202,7 +213,7 @@ public sealed class KillTests
     private sealed class GameUnderTest : IDisposable
     {
         private readonly Process wrapper;
-        private readonly Stopwatch clock;
+        private readonly DateTime started;
         private readonly Task<string> stdout;
         private readonly Task<string> stderr;
         private readonly string data;
@@ -212,12 +223,15 @@ public sealed class KillTests
         {
             this.wrapper = wrapper;
             this.data = data;
-            clock = Stopwatch.StartNew();
+            started = DateTime.UtcNow;
             stdout = wrapper.StandardOutput.ReadToEndAsync();
             stderr = wrapper.StandardError.ReadToEndAsync();
         }
 
-        public double Elapsed => clock.Elapsed.TotalSeconds;
+        /// <summary>Wall-clock time of the launch, the origin the file stamps are compared with.</summary>
+        public DateTime StartedUtc => started;
+
+        public double Elapsed => (DateTime.UtcNow - started).TotalSeconds;
 
         public bool Exited => wrapper.HasExited;
 
@@ -256,6 +270,9 @@ public sealed class KillTests
         }
 
         // The game is the wrapper's grandchild; its command line names this run's own data folder.
+        /// <summary>Finds the game's process ahead of the kill, so the kill itself is one system call.</summary>
+        public void FindGame() => GamePid();
+
         private int GamePid()
         {
             if (gamePid != 0) return gamePid;
@@ -288,9 +305,11 @@ public sealed class KillTests
 
         private static void Signal(int pid, int signal)
         {
-            using Process kill = Process.Start("kill", new[] { "-" + signal, pid.ToString() })!;
-            kill.WaitForExit();
+            if (SendSignal(pid, signal) != 0) throw new InvalidOperationException($"kill({pid}, {signal}) failed: {Marshal.GetLastPInvokeError()}");
         }
+
+        [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+        private static extern int SendSignal(int pid, int signal);
 
         private void WaitForEnd(int pid, int seconds)
         {
