@@ -10,9 +10,14 @@ public sealed class KillTally
     private int lagged;
     private int maxBehind;
     private int kept;
+    private int misses;
     private double maxPlayed;
 
-    public void Add(double killedAt, double? played, int stored, int done, int least)
+    /// <param name="played">Seconds into play; none for a kill before the first frame.</param>
+    /// <param name="stored">Taps the stored stocks show.</param>
+    /// <param name="done">Taps the game had had.</param>
+    /// <param name="missed">Taps seen to have placed nothing.</param>
+    public void Add(double? played, int stored, int done, int missed)
     {
         kills++;
         if (played is null)
@@ -21,6 +26,7 @@ public sealed class KillTally
             return;
         }
         maxPlayed = Math.Max(maxPlayed, played.Value);
+        misses += missed;
         int behind = done - stored;
         if (behind > 0) lagged++;
         maxBehind = Math.Max(maxBehind, behind);
@@ -30,6 +36,6 @@ public sealed class KillTally
 
     public string Summary(int asked, int seed) => string.Create(CultureInfo.InvariantCulture,
         $"kill test: {kills} of {asked} SIGKILLs (seed {seed}), {beforePlay} before the first frame, latest {maxPlayed:0.0} s into play; " +
-        $"every prefs.json whole, none empty, no file set aside; stocks behind the placements made in {lagged} runs, by at most {maxBehind} " +
-        $"(the write-behind's 2 s); SIGHUP at the end kept all {kept} placements");
+        $"every prefs.json whole, none empty, no file set aside; stocks behind the taps made in {lagged} runs, by at most {maxBehind} " +
+        $"(the write-behind's 2 s); {misses} taps seen to place nothing; SIGHUP at the end kept all {kept} placements, as the game held them");
 }

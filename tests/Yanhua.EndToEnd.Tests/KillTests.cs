@@ -32,6 +32,9 @@ public sealed class KillTests
     /// </summary>
     private const double Lag = 1.0;
 
+    /// <summary>Taps that placed nothing, unseen in the stocks, allowed before a run counts as stale.</summary>
+    private const int UnseenMisses = 2;
+
     private readonly ITestOutputHelper output;
 
     public KillTests(ITestOutputHelper output) => this.output = output;
@@ -56,7 +59,8 @@ public sealed class KillTests
                 double afterStart = random.NextDouble() * (PlacementSchedule.End + 1.0);
                 RunOnce(run, data, script, during, afterStart, hangUp: false, tally);
             }
-            RunOnce(kills, data, script, null, PlacementSchedule.End + SaveDelay + 1.0, hangUp: true, tally);
+            // Hung up within the save delay of the last tap: only the quit's own save can keep that one.
+            RunOnce(kills, data, script, null, PlacementSchedule.End + 0.5, hangUp: true, tally);
         }
         finally
         {
@@ -73,7 +77,9 @@ public sealed class KillTests
     {
         string prefs = Path.Combine(data, "prefs.json");
         File.Delete(prefs);
-        using var game = GameUnderTest.Start(data, script);
+        string report = hangUp ? Path.Combine(data, "report.json") : null;
+        if (report != null) File.Delete(report);
+        using var game = GameUnderTest.Start(data, script, report);
         var watch = new PrefsWatcher(prefs, game.StartedUtc);
         double firstFrame = double.NaN;
         double killAt;
@@ -116,30 +122,35 @@ public sealed class KillTests
         Assert.False(File.Exists(prefs) && new FileInfo(prefs).Length == 0, $"run {run}: prefs.json is empty");
         Assert.DoesNotContain(Directory.GetFiles(data), f => f.Contains(".corrupt-"));
         int[] stocks = ReadStocks(prefs, run);
-        int placed = stocks is null ? 0 : PlacementSchedule.PlacedCount(stocks, run);
+        (int placed, int taps) = stocks is null ? (0, 0) : PlacementSchedule.Read(stocks, run);
         Assert.True(placed >= watch.LastPlaced, $"run {run}: the file went back from {watch.LastPlaced} placements to {placed}");
 
         if (hangUp)
         {
-            Assert.Equal(PlacementSchedule.Placements.Count, placed);
+            // The game's own account of its stocks at quit is the truth the file must hold, every unit of it.
+            Assert.True(File.Exists(report), $"run {run}: the game wrote no report at quit.\n{game.Output()}");
+            int[] atQuit = JsonNode.Parse(File.ReadAllText(report))!["stocks"]!.AsArray().Select(d => (int)d!["curentCount"]!).ToArray();
+            Assert.Equal(atQuit, stocks);
+            Assert.True(placed >= PlacementSchedule.Taps.Count - UnseenMisses, $"run {run}: only {placed} of {PlacementSchedule.Taps.Count} taps placed");
             tally.HungUp(placed);
-            output.WriteLine($"run {run}: SIGHUP after the whole schedule, {placed} placements kept");
+            output.WriteLine($"run {run}: SIGHUP after the whole session, {placed} placements kept, as the game held them");
             return;
         }
         if (double.IsNaN(firstFrame))
         {
             Assert.Equal(0, placed);
-            tally.Add(killedAt, null, 0, 0, 0);
+            tally.Add(null, 0, 0, 0);
             output.WriteLine($"run {run}: killed {killedAt:0.00} s after launch, before the first frame; {(stocks is null ? "no stocks yet" : "fresh stocks")}");
             return;
         }
         double played = killedAt - firstFrame;
         int most = PlacementSchedule.DueBy(played + Slack);
         int least = PlacementSchedule.DueBy(played - SaveDelay - Slack - Lag);
-        Assert.True(placed <= most, $"run {run}: {placed} placements stored, but only {most} were due {played:0.00} s into play");
-        Assert.True(placed >= least, $"run {run}: {placed} placements stored {played:0.00} s into play; the write-behind should have kept at least {least}");
-        tally.Add(killedAt, played, placed, PlacementSchedule.DueBy(played), least);
-        output.WriteLine($"run {run}: killed {played:0.00} s into play; {placed} placements stored, {PlacementSchedule.DueBy(played)} done, at least {least} expected");
+        Assert.True(taps <= most, $"run {run}: the stocks need {taps} taps, but only {most} were due {played:0.00} s into play");
+        Assert.True(taps + UnseenMisses >= least, $"run {run}: the stocks show {taps} taps {played:0.00} s into play; the write-behind should have kept at least {least}");
+        int done = PlacementSchedule.DueBy(played);
+        tally.Add(played, taps, done, taps - placed);
+        output.WriteLine($"run {run}: killed {played:0.00} s into play; the stocks show {taps} taps ({placed} placed), {done} done, at least {least} expected");
     }
 
     /// <summary>The stocks in the file (none when the game never wrote them); the file must parse.</summary>
@@ -202,7 +213,7 @@ public sealed class KillTests
             {
                 JsonNode record = JsonNode.Parse((string)stocks["v"]!)!;
                 int[] counts = record["data"]!.AsArray().Select(d => (int)d!["curentCount"]!).ToArray();
-                int placed = PlacementSchedule.PlacedCount(counts, -1);
+                int placed = PlacementSchedule.Read(counts, -1).Placed;
                 Assert.True(placed >= LastPlaced, $"the file went back from {LastPlaced} placements to {placed} while the game ran");
                 LastPlaced = placed;
             }
@@ -235,11 +246,16 @@ public sealed class KillTests
 
         public bool Exited => wrapper.HasExited;
 
-        public static GameUnderTest Start(string data, string script)
+        public static GameUnderTest Start(string data, string script, string report)
         {
             var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppRunner.AppDll, "--seed", "1", "--data-dir", data, "--scene", "1", "--input-script", script })
                 psi.ArgumentList.Add(a);
+            if (report != null)
+            {
+                psi.ArgumentList.Add("--report");
+                psi.ArgumentList.Add(report);
+            }
             psi.Environment["ALSOFT_DRIVERS"] = "null";
             return new GameUnderTest(Process.Start(psi)!, data);
         }
