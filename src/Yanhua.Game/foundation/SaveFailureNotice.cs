@@ -81,8 +81,8 @@ public sealed class SaveFailureNotice : MonoBehaviour
         label.fontSize = 26f;
         label.color = new Color(1f, 0.82f, 0.45f, 1f);
         label.sortingOrder = 1100;
+        // The log already has the store's own line with the reason; this one is for the player.
         Place();
-        EngineLog.LogWarning($"{Text}（{failure}）");
     }
 
     // Under the first-run hint box, which holds the top middle of the window.
