@@ -14,6 +14,9 @@ namespace Yanhua.Engine.Particles;
 /// A step makes several runs back to back (move, close up, write bursts); waking a sleeping thread costs tens of
 /// microseconds on a virtual machine, as much as a chunk's work, so a worker watches for the next run for
 /// <see cref="WatchMicroseconds"/> before it sleeps again, and a run wakes only the workers that sleep.
+/// Each thread starts on its own share of the items (the caller the first, worker k the k+1-th), then helps
+/// with the others' when it is done: a big system's chunks fall to the same thread step after step, so
+/// their arrays are still in that core's caches, and a thread the machine holds up only delays its share.
 /// </remarks>
 internal sealed class ParticleWorkers
 {
@@ -25,12 +28,18 @@ internal sealed class ParticleWorkers
     private readonly object runLock = new();
     private readonly int workerCount;
     private IParallelWork work;
-    private int items;
 
-    // The run's generation (high half) and next item (low half): a worker woken late for a finished run
-    // sees a newer generation and takes nothing, so no run waits for every worker to check in.
+    // The run's generation (high half; the low half is Closed while a run is being set up): a worker woken
+    // late for a finished run sees a newer generation and takes nothing, so no run waits for every worker
+    // to check in.
     private long ticket;
     private const long Closed = 0x7FFFFFFF;
+
+    // Each thread's share of the run: the next item (generation in the high half, as above) and the end,
+    // a cache line or two apart so that threads taking from their own shares do not fight over one line.
+    private const int Stride = 16;
+    private readonly long[] cursors;
+    private readonly int[] ends;
     private int remaining;
     private Exception failure;
 
@@ -44,9 +53,12 @@ internal sealed class ParticleWorkers
     private ParticleWorkers(int workers)
     {
         workerCount = workers;
+        cursors = new long[(workers + 1) * Stride];
+        ends = new int[(workers + 1) * Stride];
         for (int i = 0; i < workers; i++)
         {
-            var t = new Thread(Loop) { IsBackground = true, Name = "particles " + (i + 1) };
+            int self = i + 1;
+            var t = new Thread(() => Loop(self)) { IsBackground = true, Name = "particles " + self };
             t.Start();
         }
     }
@@ -78,8 +90,14 @@ internal sealed class ParticleWorkers
             // Closed first (a full fence), so a worker that reads this run's job also sees its generation.
             Interlocked.Exchange(ref ticket, (generation << 32) | Closed);
             work = job;
-            items = count;
             failure = null;
+            int threads = workerCount + 1;
+            for (int p = 0; p < threads; p++)
+            {
+                cursors[p * Stride] = (generation << 32) | (uint)(int)((long)count * p / threads);
+                // After the cursor: a late worker that reads this end finds the cursor changed too.
+                Volatile.Write(ref ends[p * Stride], (int)((long)count * (p + 1) / threads));
+            }
             Volatile.Write(ref remaining, count);
             done.Reset();
             // A full fence between opening the run and counting sleepers: a worker going to sleep counts
@@ -87,8 +105,13 @@ internal sealed class ParticleWorkers
             Interlocked.Exchange(ref ticket, generation << 32);
             int asleep = Volatile.Read(ref sleepers);
             if (asleep > 0) start.Release(asleep);
-            Take();
-            done.Wait();
+            Take(0);
+            // The last items are in other threads' hands and end within microseconds: watch for them
+            // rather than sleep, since being woken costs as much again.
+            long waitingSince = Stopwatch.GetTimestamp();
+            while (Volatile.Read(ref remaining) != 0 && Stopwatch.GetTimestamp() - waitingSince < watchTicks)
+                Thread.SpinWait(20);
+            if (Volatile.Read(ref remaining) != 0) done.Wait();
             if (failure is not null) throw new AggregateException("A particle worker failed.", failure);
         }
         finally
@@ -97,7 +120,7 @@ internal sealed class ParticleWorkers
         }
     }
 
-    private void Loop()
+    private void Loop(int self)
     {
         long seen = 0;
         while (true)
@@ -115,7 +138,7 @@ internal sealed class ParticleWorkers
             // A run still being set up counts as not seen yet, so the watch after this Take looks out for it.
             long t = Volatile.Read(ref ticket);
             seen = (t & 0xFFFFFFFF) == Closed ? (t >> 32) - 1 : t >> 32;
-            Take();
+            Take(self);
         }
     }
 
@@ -126,30 +149,36 @@ internal sealed class ParticleWorkers
         return t >> 32 != seen && (t & 0xFFFFFFFF) != Closed;
     }
 
-    private void Take()
+    /// <summary>Takes items of the open run, from thread <paramref name="self"/>'s share first, until none is left.</summary>
+    private void Take(int self)
     {
         long t = Volatile.Read(ref ticket);
         long generation = t >> 32;
         if ((t & 0xFFFFFFFF) == Closed) return;
         IParallelWork job = work;
-        int n = items;
-        // Job and count must belong to the generation read first; otherwise a newer run started meanwhile.
+        // Job and shares must belong to the generation read first; otherwise a newer run started meanwhile.
         if (Volatile.Read(ref ticket) >> 32 != generation) return;
-        while (true)
+        int threads = workerCount + 1;
+        for (int k = 0; k < threads; k++)
         {
-            t = Volatile.Read(ref ticket);
-            if (t >> 32 != generation || (int)(t & 0xFFFFFFFF) >= n) return;
-            if (Interlocked.CompareExchange(ref ticket, t + 1, t) != t) continue;
-            int i = (int)(t & 0xFFFFFFFF);
-            try
+            int share = (self + k) % threads * Stride;
+            while (true)
             {
-                job.RunItem(i);
+                long c = Volatile.Read(ref cursors[share]);
+                if (c >> 32 != generation) return;
+                int i = (int)(c & 0xFFFFFFFF);
+                if (i >= Volatile.Read(ref ends[share])) break;
+                if (Interlocked.CompareExchange(ref cursors[share], c + 1, c) != c) continue;
+                try
+                {
+                    job.RunItem(i);
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref failure, e, null);
+                }
+                if (Interlocked.Decrement(ref remaining) == 0) done.Set();
             }
-            catch (Exception e)
-            {
-                Interlocked.CompareExchange(ref failure, e, null);
-            }
-            if (Interlocked.Decrement(ref remaining) == 0) done.Set();
         }
     }
 }
