@@ -107,11 +107,19 @@ internal sealed class ParticleWorkers
             if (asleep > 0) start.Release(asleep);
             Take(0);
             // The last items are in other threads' hands and end within microseconds: watch for them
-            // rather than sleep, since being woken costs as much again.
+            // rather than sleep, since being woken costs as much again. Only the count says the run is
+            // over: the event may still be set by the last run's final worker, late.
             long waitingSince = Stopwatch.GetTimestamp();
-            while (Volatile.Read(ref remaining) != 0 && Stopwatch.GetTimestamp() - waitingSince < watchTicks)
-                Thread.SpinWait(20);
-            if (Volatile.Read(ref remaining) != 0) done.Wait();
+            while (Volatile.Read(ref remaining) != 0)
+            {
+                if (Stopwatch.GetTimestamp() - waitingSince < watchTicks)
+                {
+                    Thread.SpinWait(20);
+                    continue;
+                }
+                done.Wait();
+                if (Volatile.Read(ref remaining) != 0) done.Reset();
+            }
             if (failure is not null) throw new AggregateException("A particle worker failed.", failure);
         }
         finally

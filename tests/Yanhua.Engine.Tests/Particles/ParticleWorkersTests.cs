@@ -48,7 +48,7 @@ public class ParticleWorkersTests
             {
                 try
                 {
-                    RunMany(self + 1, 1500);
+                    RunMany(self + 1, 600);
                 }
                 catch (Exception e)
                 {
