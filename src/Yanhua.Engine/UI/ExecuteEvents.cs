@@ -25,13 +25,18 @@ public static class ExecuteEvents
     public static readonly Action<IMoveHandler, BaseEventData> moveHandler = static (h, d) => h.OnMove((AxisEventData)d);
 
     // Handlers may send further events (a press selects, which deselects another), so lists are rented.
-    private static readonly Stack<List<Component>> pool = new();
+    // The rental is per thread: engines stepped side by side on two threads (the engine tests run in
+    // parallel) would otherwise pop the same list and call each other's handlers.
+    [ThreadStatic] private static Stack<List<Component>> pool;
+
+    private static Stack<List<Component>> Pool => pool ??= new Stack<List<Component>>();
 
     /// <summary>Calls <paramref name="functor"/> on every live handler of type T on <paramref name="target"/>; true when there was one.</summary>
     public static bool Execute<T>(GameObject target, BaseEventData eventData, Action<T, BaseEventData> functor) where T : class, IEventSystemHandler
     {
         if (!EngineObject.Alive(target)) return false;
-        List<Component> handlers = pool.Count > 0 ? pool.Pop() : new List<Component>(4);
+        Stack<List<Component>> rented = Pool;
+        List<Component> handlers = rented.Count > 0 ? rented.Pop() : new List<Component>(4);
         try
         {
             Collect<T>(target, handlers);
@@ -53,7 +58,7 @@ public static class ExecuteEvents
         finally
         {
             handlers.Clear();
-            pool.Push(handlers);
+            rented.Push(handlers);
         }
     }
 

@@ -6,7 +6,7 @@ using Yanhua.Engine.UI;
 
 namespace Yanhua.Engine.Tests.Core;
 
-/// <summary>Engines running side by side (parallel tests) keep their own log, text measurer, tween defaults and clock.</summary>
+/// <summary>Engines running side by side (parallel tests) keep their own log, text measurer, tween defaults, clock and event handler lists.</summary>
 public sealed class EngineIsolationTests
 {
     private sealed class WideMeasurer : ITextMeasurer
@@ -14,6 +14,13 @@ public sealed class EngineIsolationTests
         public float MeasureWidth(string text, float fontSize) => text.Length * fontSize * 10f;
 
         public float LineHeight(float fontSize) => fontSize;
+    }
+
+    private sealed class ClickCounter : MonoBehaviour, IPointerClickHandler
+    {
+        public int clicks;
+
+        public void OnPointerClick(PointerEventData eventData) => clicks++;
     }
 
     private sealed record Seen(List<string> Heard, Ease Ease, bool Measured, double Time, int Frames);
@@ -33,6 +40,29 @@ public sealed class EngineIsolationTests
         Assert.Equal(30 / 90.0, seen[0].Time, 5);
         Assert.Equal(1.0, seen[1].Time, 5);
         Assert.Null(GameEngine.Current);
+    }
+
+    [Fact]
+    public async Task Events_sent_on_two_threads_at_once_reach_only_their_own_handlers()
+    {
+        using var bothReady = new Barrier(2);
+        int[] clicks = await Task.WhenAll(Task.Run(() => Click(bothReady)), Task.Run(() => Click(bothReady)));
+
+        // A handler list rented from a store both threads share is, now and then, the other thread's: clicks
+        // go missing or land twice, or the list breaks mid-walk.
+        Assert.Equal([20_000, 20_000], clicks);
+    }
+
+    private static int Click(Barrier bothReady)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "yanhua-tests", Guid.NewGuid().ToString("N"));
+        var engine = new GameEngine(new EngineOptions { DataFolder = dir });
+        var target = new GameObject("Target");
+        ClickCounter counter = target.AddComponent<ClickCounter>();
+        var data = new PointerEventData(EventSystem.For(engine));
+        bothReady.SignalAndWait();
+        for (int i = 0; i < 20_000; i++) ExecuteEvents.Execute(target, data, ExecuteEvents.pointerClickHandler);
+        return counter.clicks;
     }
 
     private static Seen Run(string name, Ease ease, bool wide, int frames, Barrier bothReady)

@@ -2,6 +2,7 @@ using Yanhua.Engine.Core;
 
 namespace Yanhua.Engine.Tests.Core;
 
+[Collection(Yanhua.Engine.Tests.Core.AllocationMeasurementCollection.Name)]
 public class SteadyStateTests : EngineFixture
 {
     public class Spinner : MonoBehaviour

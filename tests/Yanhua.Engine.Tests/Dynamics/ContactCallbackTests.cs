@@ -4,6 +4,7 @@ using Yanhua.Engine.Dynamics;
 
 namespace Yanhua.Engine.Tests.Dynamics;
 
+[Collection(Yanhua.Engine.Tests.Core.AllocationMeasurementCollection.Name)]
 public sealed class ContactCallbackTests : PhysicsFixture
 {
     [Fact]

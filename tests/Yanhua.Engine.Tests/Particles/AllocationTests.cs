@@ -4,6 +4,7 @@ using Yanhua.Engine.Particles;
 namespace Yanhua.Engine.Tests.Particles;
 
 /// <summary>A busy steady state (emission, deaths, bounces, sub-emitters, curves) allocates nothing per frame.</summary>
+[Collection(Yanhua.Engine.Tests.Core.AllocationMeasurementCollection.Name)]
 public class AllocationTests : ParticleFixture
 {
     [Fact]

@@ -4,6 +4,7 @@ using Yanhua.Engine.Tweening;
 
 namespace Yanhua.Engine.Tests.Tweening;
 
+[Collection(Yanhua.Engine.Tests.Core.AllocationMeasurementCollection.Name)]
 public class AllocationTests : TweenFixture
 {
     [Fact]
