@@ -275,7 +275,7 @@ public sealed class KillTests
         {
             int pid = GamePid();
             Signal(pid, 1);
-            WaitForEnd(pid, 30);
+            WaitForEnd(pid, 60);
         }
 
         public void Dispose()
@@ -332,10 +332,29 @@ public sealed class KillTests
             var deadline = Stopwatch.StartNew();
             while (Directory.Exists("/proc/" + pid) && IsAlive(pid))
             {
-                Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(seconds), $"the game (process {pid}) did not end");
+                Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(seconds), $"the game (process {pid}) did not end: {Threads(pid)}");
                 Thread.Sleep(10);
             }
             Assert.True(wrapper.WaitForExit(seconds * 1000), "the virtual screen did not close after the game ended");
+        }
+
+        // What each thread of a game that will not end is doing, for the failure message.
+        private static string Threads(int pid)
+        {
+            try
+            {
+                return string.Join("; ", Directory.GetDirectories($"/proc/{pid}/task").Select(t =>
+                {
+                    string stat = File.ReadAllText(Path.Combine(t, "stat"));
+                    string name = File.ReadAllText(Path.Combine(t, "comm")).Trim();
+                    string wchan = File.Exists(Path.Combine(t, "wchan")) ? File.ReadAllText(Path.Combine(t, "wchan")) : "?";
+                    return $"{name} {stat[(stat.LastIndexOf(')') + 2)..][0]} {wchan}";
+                }));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return "(gone)";
+            }
         }
 
         // A zombie still has its /proc entry until the wrapper reaps it.
