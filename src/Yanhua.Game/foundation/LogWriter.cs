@@ -26,6 +26,10 @@ public class LogWriter
 
     private StringBuilder heldBack;
 
+    // The last reason the file could not be opened: a full disk or a read-only folder fails every entry the
+    // same way, and the terminal is told once per reason instead of once per entry.
+    private string openFailure;
+
     /// <summary>Makes the writer and writes its two header entries.</summary>
     public LogWriter(LogType type)
         : this(type, writeHeaders: true)
@@ -65,12 +69,14 @@ public class LogWriter
                     stream = Open(path);
                 }
                 fileStream = stream;
+                openFailure = null;
             }
             catch (Exception ex)
             {
                 // No file (storage full, no permission): the entry is lost and the next one tries again.
                 // Reporting through the engine's log would come straight back here.
-                Console.Error.WriteLine($"[GameLog] cannot open the {type} log: {ex.Message}");
+                if (ex.Message != openFailure) Console.Error.WriteLine($"[GameLog] cannot open the {type} log: {ex.Message}");
+                openFailure = ex.Message;
             }
             finally
             {

@@ -223,4 +223,29 @@ public class GameLogTests : FoundationFixture
         EngineLog.Log("lost too");
         Assert.Equal(2, logged.Count);
     }
+
+    [Fact]
+    public void AFileThatCannotBeOpenedIsReportedOnTheTerminalOncePerReason()
+    {
+        // A folder in the error file's place fails every open the same way, for root as well.
+        Directory.CreateDirectory(Path.Combine(GameLog.LogPath, "Error.txt"));
+        TextWriter terminal = Console.Error;
+        var seen = new StringWriter();
+        Console.SetError(seen);
+        try
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                EngineLog.LogError("lost " + i);
+                GameLog.ForceSave();
+            }
+        }
+        finally
+        {
+            Console.SetError(terminal);
+        }
+
+        Assert.Single(seen.ToString().Split('\n'), line => line.StartsWith("[GameLog] cannot open the Error log"));
+        Assert.Equal(5, Logged(LogType.Error).Count(m => m.condition.StartsWith("lost ")));
+    }
 }
