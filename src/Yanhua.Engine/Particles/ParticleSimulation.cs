@@ -12,7 +12,8 @@ namespace Yanhua.Engine.Particles;
 /// seed: (1) on the main thread, each system snapshots its transform and collision planes and builds its step
 /// constants; (2) the live particles move and drop their dead, cut into chunks of <see cref="ChunkSize"/>
 /// across the worker pool when there is enough work (a big system's chunks run on several cores at once);
-/// (3) each system closes up its chunks and runs its clock, systems in parallel, each touching only its own
+/// (3) each system closes up its chunks (their holes cut into pieces of <see cref="PieceSize"/>: a burst dying
+/// together leaves most of them in one chunk) and runs its clock, systems in parallel, each touching only its own
 /// state and random stream; big bursts are only reserved there; (4) the reserved births are written, cut into
 /// pieces of <see cref="PieceSize"/> across the pool; (5) on the main thread, in registration order, each
 /// system settles its births, then queued births and deaths make the sub-emitters emit.
@@ -183,8 +184,8 @@ public sealed class ParticleSimulation : IEngineModule, IParallelWork
     }
 
     /// <summary>
-    /// Cuts the closing-up into items: the chunks with holes of each system whose chunks dropped their own
-    /// dead, or the whole system (index −1) when its dead wait for ordered death events. Returns how many.
+    /// Cuts the closing-up into items: pieces of the holes of each chunk of a system whose chunks dropped their
+    /// own dead, or the whole system (index −1) when its dead wait for ordered death events. Returns how many.
     /// </summary>
     private int CutHoles(int workCount)
     {
@@ -199,7 +200,10 @@ public sealed class ParticleSimulation : IEngineModule, IParallelWork
             }
             int chunks = s.CountSurvivors();
             for (int c = 0; c < chunks; c++)
-                if (s.HasHoles(c)) AddItem(ref n, s, c, 0, 0);
+            {
+                int holes = s.HoleCount(c);
+                for (int a = 0; a < holes; a += PieceSize) AddItem(ref n, s, c, a, Math.Min(a + PieceSize, holes));
+            }
         }
         return n;
     }
@@ -243,7 +247,7 @@ public sealed class ParticleSimulation : IEngineModule, IParallelWork
         {
             case Phase.Move: itemSystem[item].StepChunk(itemIndex[item]); break;
             case Phase.Close when itemIndex[item] < 0: itemSystem[item].CloseAll(); break;
-            case Phase.Close: itemSystem[item].CloseChunk(itemIndex[item]); break;
+            case Phase.Close: itemSystem[item].CloseChunk(itemIndex[item], itemFrom[item], itemTo[item]); break;
             case Phase.Finish: work[item].FinishStep(); break;
             default: itemSystem[item].SpawnPiece(itemIndex[item], itemFrom[item], itemTo[item]); break;
         }

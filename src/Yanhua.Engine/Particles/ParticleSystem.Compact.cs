@@ -38,28 +38,36 @@ public sealed partial class ParticleSystem
         return chunks;
     }
 
-    /// <summary>Whether chunk <paramref name="chunk"/> has holes below the new count (work for <see cref="CloseChunk"/>).</summary>
-    internal bool HasHoles(int chunk)
-    {
-        int start = chunk * ParticleSimulation.ChunkSize;
-        return start + chunkLive[chunk] < Math.Min(start + ParticleSimulation.ChunkSize, survivors);
-    }
 
     /// <summary>
     /// Fills chunk <paramref name="chunk"/>'s holes below the new count with survivors above it: over all chunks,
     /// the g-th hole from the bottom takes the g-th survivor from the top, so only as many particles move as
     /// died below the new count. Chunks touch disjoint holes and survivors and may close on several threads.
     /// </summary>
-    internal void CloseChunk(int chunk)
+    internal void CloseChunk(int chunk) => CloseChunk(chunk, 0, ParticleSimulation.ChunkSize);
+
+    /// <summary>Holes below the new count in chunk <paramref name="chunk"/>, for cutting its closing-up into pieces.</summary>
+    internal int HoleCount(int chunk)
+    {
+        int start = chunk * ParticleSimulation.ChunkSize;
+        return Math.Max(0, Math.Min(start + ParticleSimulation.ChunkSize, survivors) - (start + chunkLive[chunk]));
+    }
+
+    /// <summary>
+    /// Fills holes [<paramref name="firstHole"/>, <paramref name="endHole"/>) of chunk <paramref name="chunk"/>, counted from its first hole:
+    /// a burst that dies together leaves most of its holes in one chunk, and its pieces close on several threads.
+    /// </summary>
+    internal void CloseChunk(int chunk, int firstHole, int endHole)
     {
         const int size = ParticleSimulation.ChunkSize;
         int total = survivors;
-        int hole = chunk * size + chunkLive[chunk];
-        int end = Math.Min((chunk + 1) * size, total);
+        int first = chunk * size + chunkLive[chunk];
+        int hole = first + firstHole;
+        int end = Math.Min(Math.Min((chunk + 1) * size, total), first + endHole);
         if (hole >= end) return;
 
-        // Holes of the chunks below this one: the first survivor from the top that this chunk takes.
-        int skip = 0;
+        // Holes below this piece (in the chunks below and earlier in this one): the first survivor from the top that it takes.
+        int skip = firstHole;
         for (int c = 0; c < chunk; c++) skip += Math.Max(0, Math.Min((c + 1) * size, total) - (c * size + chunkLive[c]));
         int d = ChunkCount - 1;
         int from = d * size + chunkLive[d] - 1;

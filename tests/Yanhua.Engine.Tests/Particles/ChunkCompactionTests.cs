@@ -38,6 +38,44 @@ public class ChunkCompactionTests : ParticleFixture
         _ => false,
     };
 
+    /// <summary>
+    /// A chunk with more holes than one piece of work (a whole burst dying together) is closed in pieces on
+    /// several threads; the particles must end in the order the one-thread close-up gives.
+    /// </summary>
+    [Theory]
+    [InlineData("secondChunk")]
+    [InlineData("firstHalf")]
+    [InlineData("every7th")]
+    public void PiecesOfAChunksHolesCloseUpInTheOrderOneThreadGives(string pattern)
+    {
+        ParticleSimulation sim = ParticleSimulation.For(engine);
+        sim.parallelThreshold = 0;
+        ParticleSystem ps = MakeSystem("many", p => p.main.maxParticles = Total + 8);
+        var all = new Particle[Total];
+        for (int i = 0; i < Total; i++)
+        {
+            all[i] = new Particle
+            {
+                position = new Vector3(i, 0f, 0f),
+                remainingLifetime = Dies(pattern, i) ? 0.01f : 5f,
+                startLifetime = 5f,
+                startSize = 1f,
+                startColor = Color.white,
+                randomSeed = (uint)i,
+            };
+        }
+
+        uint[] Order(bool parallel)
+        {
+            sim.allowParallel = parallel;
+            ps.SetParticles(all);
+            sim.Step(0.02f);
+            return Read(ps).Select(p => p.randomSeed).ToArray();
+        }
+
+        Assert.Equal(Order(parallel: false), Order(parallel: true));
+    }
+
     [Theory]
     [MemberData(nameof(Patterns))]
     public void EveryLivingParticleSurvivesOnceAndEveryDeathIsReported(string pattern, bool withPops, bool parallel)
