@@ -15,7 +15,8 @@ namespace Yanhua.Engine.Platform;
 /// string "NaN", "Infinity" or "-Infinity", since JSON numbers cannot hold those.
 ///
 /// Every change goes to "&lt;file&gt;.tmp" in the same folder, is flushed to the disk, then renamed over the file,
-/// and the folder is flushed so the rename itself is on the disk too (<see cref="FolderSync"/>).
+/// and the folder is flushed so the rename itself is on the disk too (<see cref="FolderSync"/>). A file that is a
+/// link to a file is written where the link leads (the temporary file beside it), and the link stays.
 /// The rename is atomic, so a crash or power cut leaves either the old or the new file, never half of one.
 /// Reading trusts nothing in the file, and never loses what it cannot use:
 /// <list type="bullet">
@@ -133,17 +134,18 @@ public sealed class PreferenceStore
     {
         if (ReadOnlyReason != null) return;
         byte[] bytes = Serialize();
-        string temp = FilePath + ".tmp";
+        string path = WritePath();
+        string temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath));
+            Directory.CreateDirectory(Path.GetDirectoryName(path));
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, FilePath, overwrite: true);
-            FolderSync.Flush(Path.GetDirectoryName(FilePath));
+            File.Move(temp, path, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(path));
             LastWriteFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -154,6 +156,23 @@ public sealed class PreferenceStore
             TryDelete(temp);
             LastWriteFailure = e.Message;
             WriteFailed?.Invoke(e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Where a write lands: the file itself, or, when it is a link to an existing file (a player who keeps the
+    /// settings in a synced folder), that file, so the rename replaces the settings and not the link.
+    /// </summary>
+    private string WritePath()
+    {
+        try
+        {
+            FileSystemInfo target = File.ResolveLinkTarget(FilePath, returnFinalTarget: true);
+            return target is FileInfo { Exists: true } ? target.FullName : FilePath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return FilePath;
         }
     }
 

@@ -52,6 +52,29 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal([Path.GetFileName(PrefsPath)], Directory.GetFiles(Path.GetDirectoryName(PrefsPath)).Select(Path.GetFileName));
     }
 
+    /// <summary>Settings kept elsewhere (a synced folder) through a link, even a link to a link: saves reach the file and the link stays.</summary>
+    [Fact]
+    public void A_linked_file_is_written_where_the_link_leads_and_the_link_stays()
+    {
+        string elsewhere = Path.Combine(folder, "synced", "real.json");
+        new PreferenceStore(elsewhere).SetInt("plays", 1);
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath));
+        string hop = Path.Combine(folder, "hop.json");
+        File.CreateSymbolicLink(hop, elsewhere);
+        File.CreateSymbolicLink(PrefsPath, hop);
+
+        var store = new PreferenceStore(PrefsPath);
+        Assert.Equal(1, store.GetInt("plays"));
+        store.SetInt("plays", 2);
+
+        Assert.Equal(hop, new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(elsewhere, new FileInfo(hop).LinkTarget);
+        Assert.Equal(2, new PreferenceStore(elsewhere).GetInt("plays"));
+        Assert.False(File.Exists(elsewhere + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(PrefsPath), "*.tmp"));
+        Assert.Empty(logged);
+    }
+
     [Fact]
     public void File_keeps_keys_in_the_order_they_were_first_set()
     {
