@@ -67,17 +67,7 @@ public class BatchedBurstTests
             Particle[] a = new Particle[one.particleCount], b = new Particle[pieces.particleCount];
             one.GetParticles(a);
             pieces.GetParticles(b);
-            Assert.Equal(a.Length, b.Length);
-            for (int i = 0; i < a.Length; i++)
-            {
-                Assert.Equal(a[i].position, b[i].position);
-                Assert.Equal(a[i].velocity, b[i].velocity);
-                Assert.Equal(a[i].remainingLifetime, b[i].remainingLifetime);
-                Assert.Equal(a[i].startColor, b[i].startColor);
-                Assert.Equal(a[i].startSize, b[i].startSize);
-                Assert.Equal(a[i].rotation, b[i].rotation);
-                Assert.Equal(a[i].randomSeed, b[i].randomSeed);
-            }
+            ParticleFixture.AssertSameParticles(a, b);
         }
         // The bursts must have run into the cases above: 2,700 to 4,000 births a frame, some dying at once.
         Assert.InRange(one.particleCount, 10_000, 39_000);

@@ -89,17 +89,7 @@ public class ParallelStepTests : ParticleFixture
             if (f % 50 != 49) continue;
             for (int s = 0; s < serial.Count; s++)
             {
-                Particle[] a = Read(serial[s]), b = Read(parallel[s]);
-                Assert.Equal(a.Length, b.Length);
-                for (int i = 0; i < a.Length; i++)
-                {
-                    Assert.Equal(a[i].position, b[i].position);
-                    Assert.Equal(a[i].velocity, b[i].velocity);
-                    Assert.Equal(a[i].remainingLifetime, b[i].remainingLifetime);
-                    Assert.Equal(a[i].startColor, b[i].startColor);
-                    Assert.Equal(a[i].startSize, b[i].startSize);
-                    Assert.Equal(a[i].randomSeed, b[i].randomSeed);
-                }
+                AssertSameParticles(Read(serial[s]), Read(parallel[s]));
             }
         }
         Assert.True(peak > 2 * ParticleSimulation.ChunkSize, $"only {peak} particles: the fountain never spanned several chunks");

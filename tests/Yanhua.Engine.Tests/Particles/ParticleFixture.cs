@@ -48,6 +48,22 @@ public abstract class ParticleFixture
         return buffer;
     }
 
+    /// <summary>Two runs that must agree bit for bit (serial against parallel, one burst against its pieces): the same particles in the same order.</summary>
+    internal static void AssertSameParticles(Particle[] expected, Particle[] actual)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i].position, actual[i].position);
+            Assert.Equal(expected[i].velocity, actual[i].velocity);
+            Assert.Equal(expected[i].remainingLifetime, actual[i].remainingLifetime);
+            Assert.Equal(expected[i].startColor, actual[i].startColor);
+            Assert.Equal(expected[i].startSize, actual[i].startSize);
+            Assert.Equal(expected[i].rotation, actual[i].rotation);
+            Assert.Equal(expected[i].randomSeed, actual[i].randomSeed);
+        }
+    }
+
     protected static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

@@ -7,28 +7,15 @@ namespace Yanhua.Engine.Tests.Platform;
 
 /// <summary>Kills a process in the middle of writing preferences and checks the file is still whole.</summary>
 /// <remarks>The child is Yanhua.PrefsCrashChild, copied beside the tests by the test project.</remarks>
-public sealed class PreferenceStoreCrashTests : IDisposable
+public sealed class PreferenceStoreCrashTests : PreferenceFolderFixture
 {
     private const int Kills = 6;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "yanhua-crash-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> errors = [];
     private readonly ITestOutputHelper output;
 
     public PreferenceStoreCrashTests(ITestOutputHelper output)
     {
         this.output = output;
-        EngineLog.ResetForTests();
-        EngineLog.MessageReceived += (text, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception) errors.Add(text);
-        };
-    }
-
-    public void Dispose()
-    {
-        EngineLog.ResetForTests();
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
     [Fact]
@@ -43,7 +30,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
             RunAndKill(prefs, TimeSpan.FromMilliseconds(100 + random.Next(250)));
 
             var store = new PreferenceStore(prefs);
-            Assert.True(errors.Count == 0, $"kill {kill}: {string.Join(" / ", errors)}");
+            Assert.True(Errors.Count == 0, $"kill {kill}: {string.Join(" / ", Errors)}");
             Assert.True(store.HasKey("counter") && store.HasKey("blob"), $"kill {kill}: values missing");
             int counter = store.GetInt("counter");
             int blobRound = ParseBlob(store.GetString("blob"), kill);

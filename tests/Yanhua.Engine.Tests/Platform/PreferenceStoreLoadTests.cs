@@ -6,23 +6,9 @@ namespace Yanhua.Engine.Tests.Platform;
 
 /// <summary>Preference files a player, a tool or bad luck may leave behind: what is kept, what is dropped, what is never touched.</summary>
 [Collection(EngineLogCollection.Name)]
-public sealed class PreferenceStoreLoadTests : IDisposable
+public sealed class PreferenceStoreLoadTests : PreferenceFolderFixture
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "yanhua-prefs-load-" + Guid.NewGuid().ToString("N"));
-    private readonly List<(string Text, LogType Type)> logged = [];
-
-    public PreferenceStoreLoadTests()
-    {
-        Directory.CreateDirectory(folder);
-        EngineLog.ResetForTests();
-        EngineLog.MessageReceived += (text, _, type) => logged.Add((text, type));
-    }
-
-    public void Dispose()
-    {
-        EngineLog.ResetForTests();
-        Directory.Delete(folder, recursive: true);
-    }
+    public PreferenceStoreLoadTests() => Directory.CreateDirectory(folder);
 
     private string PrefsPath => Path.Combine(folder, "prefs.json");
 

@@ -3,23 +3,8 @@ using Yanhua.Engine.Platform;
 
 namespace Yanhua.Engine.Tests.Platform;
 
-public sealed class PreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : PreferenceFolderFixture
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "yanhua-prefs-" + Guid.NewGuid().ToString("N"));
-    private readonly List<(string Text, LogType Type)> logged = [];
-
-    public PreferenceStoreTests()
-    {
-        EngineLog.ResetForTests();
-        EngineLog.MessageReceived += (text, _, type) => logged.Add((text, type));
-    }
-
-    public void Dispose()
-    {
-        EngineLog.ResetForTests();
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
-
     private string PrefsPath => Path.Combine(folder, "nested", "prefs.json");
 
     [Fact]

@@ -4,26 +4,8 @@ namespace Yanhua.Engine.Tests.Platform;
 
 /// <summary>A store whose file cannot be written keeps the session's values, says why, and recovers when it can write again.</summary>
 [Collection(EngineLogCollection.Name)]
-public sealed class PreferenceStoreWriteFailureTests : IDisposable
+public sealed class PreferenceStoreWriteFailureTests : PreferenceFolderFixture
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "yanhua-prefs-fail-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> errors = [];
-
-    public PreferenceStoreWriteFailureTests()
-    {
-        EngineLog.ResetForTests();
-        EngineLog.MessageReceived += (text, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception) errors.Add(text);
-        };
-    }
-
-    public void Dispose()
-    {
-        EngineLog.ResetForTests();
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void FailingWritesAreReportedEachTimeLoggedOnceAndClearedByTheNextGoodWrite()
     {
@@ -40,7 +22,7 @@ public sealed class PreferenceStoreWriteFailureTests : IDisposable
         Assert.Equal(2, reported.Count);
         Assert.NotNull(store.LastWriteFailure);
         Assert.Equal(8, store.GetInt("stock"));
-        Assert.Single(errors, e => e.Contains("Could not save preferences"));
+        Assert.Single(Errors, e => e.Contains("Could not save preferences"));
 
         Directory.Delete(path + ".tmp");
         store.SetInt("stock", 7);
