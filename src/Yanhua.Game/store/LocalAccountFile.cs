@@ -13,6 +13,9 @@ public sealed class LocalAccountFile
 {
     public const string FileName = "store-account.json";
 
+    /// <summary>The largest account file read: a record is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     // Relaxed escaping keeps the display name readable (玩家…, not \u73A9…); the file is never HTML.
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -38,10 +41,13 @@ public sealed class LocalAccountFile
     public Record Read()
     {
         if (!File.Exists(Path)) return null;
+        // A pipe here would hang the start-up and a link to /dev/zero exhaust the memory: read only a small regular file.
+        if (!RegularFile.TryReadAllText(Path, MaxFileBytes, out string text, out string problem))
+            throw new InvalidDataException($"the account file cannot be read: {problem}");
         Record record;
         try
         {
-            record = JsonSerializer.Deserialize<Record>(File.ReadAllText(Path), Options);
+            record = JsonSerializer.Deserialize<Record>(text, Options);
         }
         catch (JsonException ex)
         {

@@ -118,19 +118,43 @@ public class StartupFlowTests : StartupFlowFixture
         Assert.Equal(1, Login.loginButton.onClick.RuntimeListenerCount);
     }
 
-    [Fact]
-    public void ADamagedAccountFileIsReportedKeptAsideAndTheLoginOffered()
+    /// <summary>What a crash, a tool or a prank can leave as the account file: said why, kept aside untouched, a new login offered.</summary>
+    [Theory]
+    [InlineData("not json", "is damaged")]
+    [InlineData("fifo", "is a named pipe, not a regular file")]
+    [InlineData("link to /dev/zero", "is a device, not a regular file")]
+    [InlineData("too big", "bytes, more than the 65,536 allowed")]
+    public void ADamagedAccountFileIsReportedKeptAsideAndTheLoginOffered(string damage, string said)
     {
-        File.WriteAllText(Path.Combine(dataFolder, LocalAccountFile.FileName), "{ not json");
+        if (!OperatingSystem.IsLinux() && damage is "fifo" or "link to /dev/zero") return;
+        string path = Path.Combine(dataFolder, LocalAccountFile.FileName);
+        switch (damage)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "too big":
+                File.WriteAllText(path, "{\"openId\":\"" + new string('x', 70_000) + "\"}");
+                break;
+            default:
+                File.WriteAllText(path, "{ not json");
+                break;
+        }
         Restart();
         RunUntil(() => ButtonShown);
-        Assert.Contains(Errors, e => e.StartsWith("获取用户信息失败 the account file ") && e.Contains("is damaged"));
+        Assert.Contains(Errors, e => e.StartsWith("获取用户信息失败 the account file ") && e.Contains(said));
         Assert.Equal(0, Login.loginState);
 
         LogIn();
         RunUntil(() => ActiveScene == 1);
-        string aside = Assert.Single(Directory.GetFiles(dataFolder, LocalAccountFile.FileName + ".damaged-*"));
-        Assert.Equal("{ not json", File.ReadAllText(aside));
+        string aside = Assert.Single(Directory.GetFileSystemEntries(dataFolder, LocalAccountFile.FileName + ".damaged-*"));
+        if (damage == "not json") Assert.Equal("{ not json", File.ReadAllText(aside));
+        if (damage == "link to /dev/zero") Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget);
+        if (damage == "fifo") Assert.Contains("named pipe", RegularFile.Problem(aside));
+        Assert.Null(RegularFile.Problem(path));
     }
 
     [Fact]
