@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Yanhua.Engine.Platform;
 
 namespace Yanhua.Content.Ads;
 
@@ -32,7 +33,7 @@ public static class AdMediaKey
         if (!File.Exists(userFile)) return "";
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(userFile));
+            using JsonDocument doc = JsonDocument.Parse(RegularFile.ReadAllText(userFile));
             if (doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty("MediaKey", out JsonElement key) && key.ValueKind == JsonValueKind.String)
                 return key.GetString() ?? "";

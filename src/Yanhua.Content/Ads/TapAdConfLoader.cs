@@ -21,7 +21,7 @@ public static class TapAdConfLoader
         TapAdConf conf;
         try
         {
-            conf = Json.FromJson<TapAdConf>(File.ReadAllText(path));
+            conf = Json.FromJson<TapAdConf>(RegularFile.ReadAllText(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or ArgumentException)
         {

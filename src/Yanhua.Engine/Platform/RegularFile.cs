@@ -39,6 +39,16 @@ public static class RegularFile
         return true;
     }
 
+    /// <summary>The most a settings file of the game's own (a few hundred bytes in use) may hold.</summary>
+    public const long SettingsFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// The text of a small settings file, for readers that already report an <see cref="IOException"/>: anything
+    /// but a regular file of at most <paramref name="maxBytes"/> bytes throws one with the one-line problem.
+    /// </summary>
+    public static string ReadAllText(string path, long maxBytes = SettingsFileBytes)
+        => TryReadAllText(path, maxBytes, out string text, out string problem) ? text : throw new IOException(problem);
+
     /// <summary>
     /// The bytes of a regular file of at most <paramref name="maxBytes"/> bytes. False with a one-line
     /// <paramref name="problem"/> for anything else.

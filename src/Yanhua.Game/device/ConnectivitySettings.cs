@@ -23,7 +23,7 @@ public sealed class ConnectivitySettings
         if (!File.Exists(path)) return "";
         try
         {
-            ConnectivitySettings stored = Json.FromJson<ConnectivitySettings>(File.ReadAllText(path));
+            ConnectivitySettings stored = Json.FromJson<ConnectivitySettings>(RegularFile.ReadAllText(path));
             string url = stored?.probeUrl?.Trim() ?? "";
             if (url.Length == 0) return "";
             if (IsProbeAddress(url, out string problem)) return url;

@@ -14,7 +14,7 @@ public sealed class LocalAccountFile
     public const string FileName = "store-account.json";
 
     /// <summary>The largest account file read: a record is a few hundred bytes.</summary>
-    public const long MaxFileBytes = 64 * 1024;
+    public const long MaxFileBytes = RegularFile.SettingsFileBytes;
 
     // Relaxed escaping keeps the display name readable (玩家…, not \u73A9…); the file is never HTML.
     private static readonly JsonSerializerOptions Options = new()

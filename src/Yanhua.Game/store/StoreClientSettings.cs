@@ -27,7 +27,7 @@ public sealed class StoreClientSettings
         {
             try
             {
-                StoreClientSettings stored = Json.FromJson<StoreClientSettings>(File.ReadAllText(path));
+                StoreClientSettings stored = Json.FromJson<StoreClientSettings>(RegularFile.ReadAllText(path));
                 if (stored != null)
                 {
                     settings.clientId = stored.clientId ?? "";

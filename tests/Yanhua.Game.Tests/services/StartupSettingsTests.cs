@@ -47,6 +47,73 @@ public class StartupSettingsTests : FoundationFixture
         Assert.DoesNotContain(logged, m => expectedToken.Length > 0 && m.condition.Contains(expectedToken));
     }
 
+    /// <summary>
+    /// A settings file that is a pipe, a link to /dev/zero or a huge file: before, the pipe hung the start-up
+    /// and the device ran it out of memory; now each reader says why and goes on with its defaults.
+    /// </summary>
+    [Theory]
+    [InlineData("connectivity", "fifo", "named pipe")]
+    [InlineData("connectivity", "link to /dev/zero", "is a device")]
+    [InlineData("store client", "fifo", "named pipe")]
+    [InlineData("store client", "too big", "bytes, more than the 65,536 allowed")]
+    [InlineData("ad key", "link to /dev/zero", "IOException")]
+    [InlineData("account", "fifo", "named pipe")]
+    [InlineData("account", "link to /dev/zero", "is a device")]
+    public void ASettingsFileThatIsNoSmallFileIsReportedInsteadOfHangingTheStart(string reader, string odd, string said)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string name = reader switch
+        {
+            "connectivity" => ConnectivitySettings.FileName,
+            "store client" => StoreClientSettings.FileName,
+            "account" => LocalAccountFile.FileName,
+            _ => "ads.json",
+        };
+        Directory.CreateDirectory(dataFolder);
+        string path = Path.Combine(dataFolder, name);
+        switch (odd)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(path, "{\"clientId\":\"" + new string('x', 70_000) + "\"}");
+                break;
+        }
+
+        Task<string> read = Task.Run(() =>
+        {
+            switch (reader)
+            {
+                case "connectivity":
+                    return ConnectivitySettings.ResolveProbeUrl(dataFolder, null);
+                case "store client":
+                    return StoreClientSettings.Read(dataFolder, _ => null).clientId;
+                case "ad key":
+                    string key = Yanhua.Content.Ads.AdMediaKey.Read(out string problem, path);
+                    EngineLog.LogError(problem);
+                    return key;
+                default:
+                    try
+                    {
+                        return new LocalAccountFile(dataFolder).Read()?.openId ?? "";
+                    }
+                    catch (InvalidDataException ex)
+                    {
+                        EngineLog.LogError(ex.Message);
+                        return "";
+                    }
+            }
+        });
+
+        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), $"reading the {reader} settings from a {odd} did not end");
+        Assert.Equal("", read.Result);
+        Assert.Contains(logged, m => m.type == LogType.Error && m.condition.Contains(path) && m.condition.Contains(said));
+    }
+
     [Fact]
     public void EveryComplianceCodeOfTheTableHasItsMeaningAndTheUnknownOnesBlock()
     {
