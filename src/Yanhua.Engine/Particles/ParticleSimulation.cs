@@ -12,10 +12,10 @@ namespace Yanhua.Engine.Particles;
 /// seed: (1) on the main thread, each system snapshots its transform and collision planes and builds its step
 /// constants; (2) the live particles move and drop their dead, cut into chunks of <see cref="ChunkSize"/>
 /// across the worker pool when there is enough work (a big system's chunks run on several cores at once);
-/// (3) each system closes up its chunks (their holes cut into pieces of <see cref="PieceSize"/>: a burst dying
+/// (3) each system closes up its chunks (their holes cut into pieces of at most <see cref="PieceSize"/>: a burst dying
 /// together leaves most of them in one chunk) and runs its clock, systems in parallel, each touching only its own
 /// state and random stream; big bursts are only reserved there; (4) the reserved births are written, cut into
-/// pieces of <see cref="PieceSize"/> across the pool; (5) on the main thread, in registration order, each
+/// pieces of at most <see cref="PieceSize"/> across the pool; (5) on the main thread, in registration order, each
 /// system settles its births, then queued births and deaths make the sub-emitters emit.
 /// A chunk's or piece's result depends only on its own particles and on where its stream starts, and one thread
 /// runs the same phases over the same chunks, so the parallel step gives exactly the serial one.
@@ -26,8 +26,11 @@ public sealed class ParticleSimulation : IEngineModule, IParallelWork
     /// <summary>Particles per parallel work item: a multiple of the vector width, big enough to outweigh a hand-over.</summary>
     internal const int ChunkSize = 16384;
 
-    /// <summary>Births per parallel work item of a big burst: each costs tens of nanoseconds, the piece's jump of the random stream one microsecond.</summary>
+    /// <summary>Births (or holes) per parallel work item of a big burst at most: each costs tens of nanoseconds, the piece's jump of the random stream one microsecond.</summary>
     internal const int PieceSize = 512;
+
+    /// <summary>The smallest piece a burst or a chunk's holes is cut into.</summary>
+    internal const int MinPieceSize = 128;
 
     /// <summary>Bursts of fewer births are written as the clock reaches them (a piece's worth is worth cutting up).</summary>
     internal const int DefaultBatchedBurstMin = PieceSize;
@@ -202,7 +205,8 @@ public sealed class ParticleSimulation : IEngineModule, IParallelWork
             for (int c = 0; c < chunks; c++)
             {
                 int holes = s.HoleCount(c);
-                for (int a = 0; a < holes; a += PieceSize) AddItem(ref n, s, c, a, Math.Min(a + PieceSize, holes));
+                int piece = PieceFor(holes);
+                for (int a = 0; a < holes; a += piece) AddItem(ref n, s, c, a, Math.Min(a + piece, holes));
             }
         }
         return n;
@@ -218,10 +222,22 @@ public sealed class ParticleSimulation : IEngineModule, IParallelWork
             for (int b = 0; b < s.BatchCount; b++)
             {
                 int size = s.BatchSize(b);
-                for (int a = 0; a < size; a += PieceSize) AddItem(ref n, s, b, a, Math.Min(a + PieceSize, size));
+                int piece = PieceFor(size);
+                for (int a = 0; a < size; a += piece) AddItem(ref n, s, b, a, Math.Min(a + piece, size));
             }
         }
         return n;
+    }
+
+    /// <summary>
+    /// How finely to cut <paramref name="size"/> births or holes: two pieces a thread, so that a burst of a few
+    /// thousand keeps every core busy (seven pieces of <see cref="PieceSize"/> would leave one idle and the rest
+    /// waiting on the slowest), but never below <see cref="MinPieceSize"/>, where a piece's set-up would show.
+    /// </summary>
+    private static int PieceFor(int size)
+    {
+        int pieces = 2 * ParticleWorkers.Shared.Threads;
+        return Math.Clamp((size + pieces - 1) / pieces, MinPieceSize, PieceSize);
     }
 
     private void AddItem(ref int n, ParticleSystem s, int index, int from, int to)
