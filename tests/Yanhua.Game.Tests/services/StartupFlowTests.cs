@@ -128,21 +128,8 @@ public class StartupFlowTests : StartupFlowFixture
     {
         if (!OperatingSystem.IsLinux() && damage is "fifo" or "link to /dev/zero") return;
         string path = Path.Combine(dataFolder, LocalAccountFile.FileName);
-        switch (damage)
-        {
-            case "fifo":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
-                break;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            case "too big":
-                File.WriteAllText(path, "{\"openId\":\"" + new string('x', 70_000) + "\"}");
-                break;
-            default:
-                File.WriteAllText(path, "{ not json");
-                break;
-        }
+        if (damage == "not json") File.WriteAllText(path, "{ not json");
+        else OddFile.Make(path, damage);
         Restart();
         RunUntil(() => ButtonShown);
         Assert.Contains(Errors, e => e.StartsWith("获取用户信息失败 the account file ") && e.Contains(said));

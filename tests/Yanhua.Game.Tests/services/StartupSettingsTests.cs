@@ -71,18 +71,7 @@ public class StartupSettingsTests : FoundationFixture
         };
         Directory.CreateDirectory(dataFolder);
         string path = Path.Combine(dataFolder, name);
-        switch (odd)
-        {
-            case "fifo":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
-                break;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            default:
-                File.WriteAllText(path, "{\"clientId\":\"" + new string('x', 70_000) + "\"}");
-                break;
-        }
+        OddFile.Make(path, odd);
 
         Task<string> read = Task.Run(() =>
         {
