@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Yanhua.Engine.Platform;
 
 namespace Yanhua.App;
 
@@ -46,19 +47,11 @@ internal static class OptionParsers
         });
     }
 
-    /// <summary>A value as a message shows it: cut, and on one line.</summary>
-    public static string Echo(string text)
-    {
-        text ??= "";
-        return Cut(text, Shown + 1);
-    }
+    /// <summary>A value as a message shows it: on one line, cut after <see cref="Shown"/> characters.</summary>
+    public static string Echo(string text) => Cut(text, Shown + 1);
 
     /// <summary>One line of at most <paramref name="most"/> characters, "…" marking a cut.</summary>
-    public static string Cut(string text, int most)
-    {
-        string line = OneLine(text);
-        return line.Length > most ? line[..(most - 1)] + "…" : line;
-    }
+    public static string Cut(string text, int most) => LogText.Cut(OneLine(text), most - 1);
 
     /// <summary>Line breaks and tabs become spaces, so a message stays one line on the terminal.</summary>
     public static string OneLine(string text)

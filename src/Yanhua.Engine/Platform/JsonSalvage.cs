@@ -96,10 +96,6 @@ public static class JsonSalvage
         return "a " + type.Name;
     }
 
-    // The offending JSON for the log, cut short: a save may hold anything.
-    private static string Shown(JsonNode node)
-    {
-        string raw = node is null ? "null" : node.ToJsonString();
-        return raw.Length <= 40 ? raw : raw[..40] + "…";
-    }
+    // The offending JSON for the log, cut short.
+    private static string Shown(JsonNode node) => LogText.Cut(node is null ? "null" : node.ToJsonString(), 40);
 }

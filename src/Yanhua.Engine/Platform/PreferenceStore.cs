@@ -317,14 +317,21 @@ public sealed class PreferenceStore
     // Only the spellings this store writes for floats that are not finite.
     private static bool TryParseNamedFloat(string text, out float value)
     {
-        value = text switch
+        switch (text)
         {
-            "NaN" => float.NaN,
-            "Infinity" => float.PositiveInfinity,
-            "-Infinity" => float.NegativeInfinity,
-            _ => 0f,
-        };
-        return text is "NaN" or "Infinity" or "-Infinity";
+            case "NaN":
+                value = float.NaN;
+                return true;
+            case "Infinity":
+                value = float.PositiveInfinity;
+                return true;
+            case "-Infinity":
+                value = float.NegativeInfinity;
+                return true;
+            default:
+                value = 0f;
+                return false;
+        }
     }
 
     private static string Kind(string type) => type switch
@@ -334,12 +341,8 @@ public sealed class PreferenceStore
         _ => "a float",
     };
 
-    // The offending JSON for the log, cut short: a file may hold anything.
-    private static string Shown(JsonElement element)
-    {
-        string raw = element.GetRawText();
-        return raw.Length <= 40 ? raw : raw[..40] + "…";
-    }
+    // The offending JSON for the log, cut short.
+    private static string Shown(JsonElement element) => LogText.Cut(element.GetRawText(), 40);
 
     /// <summary>Keeps the file as it was beside it before anything rewrites it, and says which entries were left out.</summary>
     private void KeepCopyOfDropped(List<string> dropped)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Yanhua.Engine.Platform;
 
 namespace Yanhua.Engine.UserInput;
 
@@ -118,7 +119,7 @@ internal readonly struct InputScriptLineReader
     /// </summary>
     internal static string Token(string word)
     {
-        string shown = word.Length > TokenShown ? word[..TokenShown] + "…" : word;
+        string shown = LogText.Cut(word, TokenShown);
         return string.Create(shown.Length, shown, (span, text) =>
         {
             for (int i = 0; i < span.Length; i++) span[i] = char.IsControl(text[i]) ? '\uFFFD' : text[i];

@@ -36,8 +36,7 @@ public static class SettingLimits
         data.cameraSize = Choice("camera size", data.cameraSize, int.MaxValue, defaults.cameraSize);
         if (!UsableId(data.userId))
         {
-            string shown = data.userId.Length <= 40 ? data.userId : data.userId[..40] + "…";
-            EngineLog.LogWarning($"Settings: the stored player id \"{shown}\" cannot go into a share link; a new one is given.");
+            EngineLog.LogWarning($"Settings: the stored player id \"{LogText.Cut(data.userId, 40)}\" cannot go into a share link; a new one is given.");
             data.userId = "";
         }
     }
